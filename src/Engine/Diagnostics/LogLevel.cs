@@ -1,0 +1,8 @@
+namespace AntHaul.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
