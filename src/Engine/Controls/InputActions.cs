@@ -1,0 +1,62 @@
+namespace AntHaul.Engine;
+
+/// <summary>
+/// Named buttons and axes that the desktop player (keyboard, mouse, gamepad) and tests feed
+/// between frames and that on-screen controls read. A button's press and release become visible
+/// at the start of the next frame, so a tap between two frames is still seen once.
+/// </summary>
+public sealed class InputActions
+{
+    private sealed class ButtonState
+    {
+        public bool Wanted;
+        public bool Held;
+        public bool PressedSinceLatch;
+        public bool ReleasedSinceLatch;
+        public long PressedFrame = -1;
+        public long ReleasedFrame = -1;
+    }
+
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private long _frame = -1;
+
+    public void SetButton(string name, bool down)
+    {
+        if (!_buttons.TryGetValue(name, out var state))
+            _buttons[name] = state = new ButtonState();
+        if (down && !state.Wanted)
+            state.PressedSinceLatch = true;
+        if (!down && state.Wanted)
+            state.ReleasedSinceLatch = true;
+        state.Wanted = down;
+    }
+
+    /// <summary>Sets an axis value; non-finite values count as 0.</summary>
+    public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? value : 0f;
+
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var value) ? value : 0f;
+
+    public bool IsHeld(string name) => _buttons.TryGetValue(name, out var state) && state.Held;
+
+    /// <summary>The button went down since the previous frame.</summary>
+    public bool WasPressed(string name) => _buttons.TryGetValue(name, out var state) && state.PressedFrame == _frame;
+
+    public bool WasReleased(string name) => _buttons.TryGetValue(name, out var state) && state.ReleasedFrame == _frame;
+
+    /// <summary>Called by the world at the start of each frame.</summary>
+    internal void Latch(long frame)
+    {
+        _frame = frame;
+        foreach (var state in _buttons.Values)
+        {
+            if (state.PressedSinceLatch)
+                state.PressedFrame = frame;
+            if (state.ReleasedSinceLatch)
+                state.ReleasedFrame = frame;
+            state.PressedSinceLatch = false;
+            state.ReleasedSinceLatch = false;
+            state.Held = state.Wanted || (state.PressedFrame == frame);
+        }
+    }
+}

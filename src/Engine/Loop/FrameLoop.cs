@@ -1,0 +1,86 @@
+namespace AntHaul.Engine;
+
+/// <summary>What one frame did, for the drawing code and for diagnostics.</summary>
+public readonly record struct FrameReport(double RealDelta, double GameDelta, int PhysicsSteps, float InterpolationFraction);
+
+/// <summary>The stages of one frame that the loop calls in order.</summary>
+public interface IFrameStages
+{
+    double TimeScale { get; }
+
+    /// <summary>The frame's times are known: scene switch, host messages and input, level-start steps.</summary>
+    void BeginFrame(in FrameReport timing);
+
+    /// <summary>One fixed step: components' physics steps, then the physics world moves and reports contacts.</summary>
+    void PhysicsStep();
+
+    /// <summary>Per-frame steps, timed tasks and tweens, after-movement steps.</summary>
+    void Frame();
+
+    /// <summary>Deferred destroys and background scene preparation.</summary>
+    void EndFrame();
+}
+
+/// <summary>
+/// The frame loop. Each <see cref="Advance"/> reads real time from the clock, clamps it to
+/// <c>maxFrame</c> so one hitch cannot explode the simulation, scales it, and runs:
+/// <list type="number">
+/// <item>begin: pending scene switch, host messages and input, level-start steps;</item>
+/// <item>whole physics steps of <c>fixedStep</c> out of the accumulator, at most <c>maxSteps</c>
+/// (the backlog beyond that is dropped), each followed by the physics world's move and its
+/// trigger contacts;</item>
+/// <item>per-frame steps, then timed tasks, repeating timers and tweens, then after-movement steps;</item>
+/// <item>deferred destroys and scene preparation.</item>
+/// </list>
+/// It returns the fraction of a step left in the accumulator so drawing can interpolate.
+/// </summary>
+public sealed class FrameLoop
+{
+    private const double StepTolerance = 1e-9;
+
+    private readonly IClock _clock;
+    private readonly double _fixedStep;
+    private readonly double _maxFrame;
+    private readonly int _maxSteps;
+    private double _lastNow;
+    private double _accumulator;
+
+    public FrameLoop(IClock clock, double fixedStep = 0.02, double maxFrame = 1.0 / 3, int maxSteps = 8)
+    {
+        if (!(fixedStep > 0) || !(maxFrame > 0) || maxSteps < 1)
+            throw new ArgumentOutOfRangeException(nameof(fixedStep), $"FrameLoop needs positive steps (fixed {fixedStep}, max frame {maxFrame}, max steps {maxSteps})");
+        _clock = clock;
+        _fixedStep = fixedStep;
+        _maxFrame = maxFrame;
+        _maxSteps = maxSteps;
+        _lastNow = clock.Now;
+    }
+
+    public double FixedStep => _fixedStep;
+
+    public FrameReport Advance(IFrameStages stages)
+    {
+        double now = _clock.Now;
+        double real = Math.Max(0, now - _lastNow);
+        _lastNow = now;
+        double gameDelta = Math.Min(real, _maxFrame) * stages.TimeScale;
+        _accumulator += gameDelta;
+        int steps = 0;
+        double pending = _accumulator;
+        while (pending + StepTolerance >= _fixedStep && steps < _maxSteps)
+        {
+            pending -= _fixedStep;
+            steps++;
+        }
+        if (pending + StepTolerance >= _fixedStep)
+            pending %= _fixedStep;
+        _accumulator = Math.Max(0, pending);
+        var report = new FrameReport(real, gameDelta, steps, (float)(_accumulator / _fixedStep));
+        stages.BeginFrame(report);
+        for (int i = 0; i < steps; i++)
+            stages.PhysicsStep();
+        stages.Frame();
+        stages.EndFrame();
+        return report;
+    }
+}

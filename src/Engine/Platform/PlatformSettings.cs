@@ -1,0 +1,25 @@
+namespace AntHaul.Engine;
+
+/// <summary>
+/// The settings the game reads from or gives to its platform: screen size in pixels, quality
+/// level, target frame rate, vertical sync, the sky box, and the gyroscope's update rate (0 where
+/// there is none). The desktop player keeps the screen size current and applies the rest.
+/// </summary>
+public sealed class PlatformSettings
+{
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Frames per second the player aims for; -1 leaves it to the platform.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool VerticalSync { get; set; } = true;
+
+    /// <summary>The sky drawn behind the scene; null gives the default sky.</summary>
+    public object? SkyBox { get; set; }
+
+    public float GyroscopeRate { get; set; }
+}
