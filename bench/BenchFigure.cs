@@ -1,0 +1,13 @@
+namespace AntHaul.Bench;
+
+/// <summary>One figure of the performance budget: per frame or per operation.</summary>
+public interface IBenchFigure
+{
+    /// <summary>The name printed at the start of the line and matched by the command-line filter.</summary>
+    string Name { get; }
+
+    FigureResult Run();
+}
+
+/// <summary>Mean and 99th-percentile milliseconds and allocated bytes, per frame or per operation.</summary>
+public readonly record struct FigureResult(double MeanMs, double P99Ms, long AllocBytes);

@@ -1,0 +1,24 @@
+using System.Globalization;
+using System.Reflection;
+using AntHaul.Bench;
+
+// Prints one line per figure: "<name> mean_ms=<x> p99_ms=<y> alloc_bytes=<z>".
+// Arguments select figures whose name contains any of them.
+var figures = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchFigure)Activator.CreateInstance(t)!)
+    .Where(f => args.Length == 0 || args.Any(a => f.Name.Contains(a, StringComparison.OrdinalIgnoreCase)))
+    .OrderBy(f => f.Name, StringComparer.Ordinal)
+    .ToList();
+if (figures.Count == 0)
+{
+    Console.Error.WriteLine($"bench: no figure matches {string.Join(", ", args)}");
+    return 2;
+}
+foreach (var figure in figures)
+{
+    var result = figure.Run();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{figure.Name} mean_ms={result.MeanMs:0.0000} p99_ms={result.P99Ms:0.0000} alloc_bytes={result.AllocBytes}"));
+}
+return 0;
