@@ -56,34 +56,52 @@ public abstract class Component
     public RepeatingTimer Repeat(Action action, float delay, float interval) => World.Tasks.Repeat(this, action, delay, interval);
 
     /// <summary>Once, when this component first belongs to an active object in a loaded scene.</summary>
-    protected internal virtual void OnSetUp() { }
+    protected virtual void OnSetUp() { }
 
     /// <summary>Each time the component becomes enabled and active after set-up.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Each time the component stops being enabled and active (also before destruction).</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>Once, at the start of the first frame in which the component is enabled and active.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>At the fixed rate of <see cref="GameTime.FixedStep"/> seconds of game time, before the per-frame steps.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Once a frame.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Once a frame, after every per-frame step, timed task and tween.</summary>
-    protected internal virtual void OnAfterMovement() { }
+    protected virtual void OnAfterMovement() { }
 
     /// <summary>When the component leaves the world for good (its object destroyed or its scene unloaded).</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>A collider of this object (or of a body it carries) began touching <paramref name="other"/>, one of them a trigger.</summary>
-    protected internal virtual void OnTriggerContactBegin(Collider other) { }
+    protected virtual void OnTriggerContactBegin(Collider other) { }
 
     /// <summary>The contact begun with <paramref name="other"/> ended (moved apart, disabled, deactivated or destroyed).</summary>
-    protected internal virtual void OnTriggerContactEnd(Collider other) { }
+    protected virtual void OnTriggerContactEnd(Collider other) { }
+
+    /// <summary>Calls one step; the world catches and logs what it throws.</summary>
+    internal void RunStep(Step step, Collider? other)
+    {
+        switch (step)
+        {
+            case Step.SetUp: OnSetUp(); break;
+            case Step.Enabled: OnEnabled(); break;
+            case Step.Disabled: OnDisabled(); break;
+            case Step.Start: OnStart(); break;
+            case Step.PhysicsStep: OnPhysicsStep(); break;
+            case Step.Frame: OnFrame(); break;
+            case Step.AfterMovement: OnAfterMovement(); break;
+            case Step.Destroyed: OnDestroyed(); break;
+            case Step.TriggerContactBegin: OnTriggerContactBegin(other!); break;
+            case Step.TriggerContactEnd: OnTriggerContactEnd(other!); break;
+        }
+    }
 
     internal void Attach(SceneObject owner) => _object = owner;
 

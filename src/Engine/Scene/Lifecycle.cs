@@ -154,19 +154,7 @@ internal sealed class Lifecycle
     {
         try
         {
-            switch (step)
-            {
-                case Step.SetUp: c.OnSetUp(); break;
-                case Step.Enabled: c.OnEnabled(); break;
-                case Step.Disabled: c.OnDisabled(); break;
-                case Step.Start: c.OnStart(); break;
-                case Step.PhysicsStep: c.OnPhysicsStep(); break;
-                case Step.Frame: c.OnFrame(); break;
-                case Step.AfterMovement: c.OnAfterMovement(); break;
-                case Step.Destroyed: c.OnDestroyed(); break;
-                case Step.TriggerContactBegin: c.OnTriggerContactBegin(other!); break;
-                case Step.TriggerContactEnd: c.OnTriggerContactEnd(other!); break;
-            }
+            c.RunStep(step, other);
         }
         catch (Exception e)
         {

@@ -37,11 +37,11 @@ internal static class StepKinds
     private static Overrides Find(Type type)
     {
         var result = Overrides.None;
-        if (IsOverridden(type, nameof(Component.OnPhysicsStep)))
+        if (IsOverridden(type, "OnPhysicsStep"))
             result |= Overrides.PhysicsStep;
-        if (IsOverridden(type, nameof(Component.OnFrame)))
+        if (IsOverridden(type, "OnFrame"))
             result |= Overrides.Frame;
-        if (IsOverridden(type, nameof(Component.OnAfterMovement)))
+        if (IsOverridden(type, "OnAfterMovement"))
             result |= Overrides.AfterMovement;
         return result;
     }
