@@ -89,7 +89,8 @@ public sealed class TimedTasks
             _world.Log.Error($"{task.Owner.Object.Path}: timed task {task.Name} of {task.Owner.GetType().Name} failed: {e}");
             return false;
         }
-        task.WaitingSinceFrame = _world.Time.FrameCount;
+        // Between frames the next frame is the current count, so the wait began "in" the one before.
+        task.WaitingSinceFrame = _world.IsInFrame ? _world.Time.FrameCount : _world.Time.FrameCount - 1;
         task.ResumeAt = task.Waiting.What switch
         {
             Wait.Kind.GameSeconds => _world.Time.Time + task.Waiting.Duration,
