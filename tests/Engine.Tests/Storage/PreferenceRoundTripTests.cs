@@ -202,6 +202,24 @@ public sealed class PreferenceRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void A_value_too_large_for_the_store_is_refused_and_the_old_value_kept()
+    {
+        var store = Preferences.Open(_folder.Path, _log);
+        store.WriteString("save", "small");
+
+        // One refused on its length alone, one (three bytes a character) only once written out.
+        store.WriteString("save", new string('x', 17 * 1024 * 1024));
+        store.WriteString("fresh", new string('蚁', 6 * 1024 * 1024));
+
+        Assert.Equal(2, _log.Count(LogLevel.Error));
+        foreach (var s in new[] { store, Reopen() })
+        {
+            Assert.Equal("small", s.ReadString("save"));
+            Assert.False(s.Has("fresh"));
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_created_logs_one_error_and_keeps_values_in_memory()
     {
         // A regular file where the folder should be: fails the same way for every user, root included.
