@@ -9,8 +9,16 @@ namespace AntHaul.Bench;
 /// device and the folder sync. Dominated by the disk, so the figure says more about the
 /// machine than about the code; the allocation figure is the part the code controls.
 /// </summary>
-public static class PreferenceWriteFigure
+public sealed class PreferenceWriteFigure : IBenchFigure
 {
+    public string Name => "preference_write";
+
+    FigureResult IBenchFigure.Run()
+    {
+        var (mean, p99, alloc) = Run();
+        return new FigureResult(mean, p99, alloc);
+    }
+
     private const int Keys = 40;
     private const int WarmUp = 20;
     private const int Iterations = 200;
