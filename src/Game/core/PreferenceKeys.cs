@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace AntHaul.Game;
+
+/// <summary>
+/// The preference keys that <see cref="ResPath"/> does not name. Flags are stored as the string
+/// <see cref="FlagSet"/>; any other text means "not set".
+/// </summary>
+public static class PreferenceKeys
+{
+    public const string FlagSet = "true";
+
+    /// <summary>The wallet's balance, apart from the gold of play ("Golds").</summary>
+    public const string Gold = "Gold";
+
+    public const string Quality = "quality";
+    public const string SignNum = "SignNum";
+    public const string SignData = "SignData";
+
+    /// <summary>"l0", "l1", ...: the level at that position of the level list is unlocked.</summary>
+    public static string LevelUnlocked(int position) => "l" + position.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsFlagSet(string value) => value == FlagSet;
+}
