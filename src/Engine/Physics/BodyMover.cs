@@ -11,8 +11,8 @@ namespace AntHaul.Engine;
 /// the body climbs such slopes at its walking speed and rests on them without creeping.</item>
 /// <item>Steeper surfaces facing up push sideways only, so they stop the body like walls
 /// instead of being climbed; the velocity into the wall is removed so the body slides along it.</item>
-/// <item>Between two dynamic bodies the push is shared by mass (the lighter gives way more),
-/// except that what a body stands on holds it fully.</item>
+/// <item>Between two dynamic bodies the push is shared by mass (the lighter gives way more) and
+/// both move at once, except that what a body stands on holds it fully.</item>
 /// <item>A body that stood on the ground follows it down small drops (walking down a slope)
 /// instead of floating off and falling in hops.</item>
 /// </list>
@@ -145,7 +145,6 @@ internal sealed class BodyMover
             _isGrounded = true;
             return;
         }
-        float share = otherIsDynamic ? otherBody!.Mass / (body.Mass + otherBody.Mass) : 1f;
         var direction = normal;
         float distance = depth;
         if (normal.Y >= 0f)
@@ -159,10 +158,33 @@ internal sealed class BodyMover
                 distance = depth / levelLength;
             }
         }
+        float share = 1f;
+        if (otherIsDynamic)
+        {
+            // Both give way at once, so the pair is apart after this push and further passes do not compound it.
+            share = otherBody!.Mass / (body.Mass + otherBody.Mass);
+            Shove(otherBody, direction * (-distance * (1f - share)));
+        }
         Translate(body, direction * (distance * share));
         float into = Vector3.Dot(_velocity, direction);
         if (into < 0f)
             _velocity -= direction * (into * share);
+    }
+
+    /// <summary>Moves another dynamic body aside; it settles its own contacts when it next moves.</summary>
+    private void Shove(RigidBody other, Vector3 by)
+    {
+        var colliders = other.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            if (!c.HasShape)
+                continue;
+            c.Shape.Translate(by);
+            _physics.Grid.Set(c.Slot, c.Shape.Bounds);
+        }
+        other.Transform.Position += by;
+        other.WakeUp();
     }
 
     /// <summary>Tries the ground a little below; keeps the body there when it finds ground to stand on.</summary>

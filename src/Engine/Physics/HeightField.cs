@@ -32,8 +32,9 @@ internal sealed class HeightField
 
     public float MaxHeight { get; private set; }
 
+    /// <summary>Open downwards: everything under the surface is solid.</summary>
     public Aabb Bounds => new(
-        new Vector3(Origin.X, MinHeight, Origin.Z),
+        new Vector3(Origin.X, float.NegativeInfinity, Origin.Z),
         new Vector3(Origin.X + SizeX, MaxHeight, Origin.Z + SizeZ));
 
     /// <summary>Takes new data (already checked by the collider): min corner, sizes, samples per side, row-major heights (z rows of x).</summary>

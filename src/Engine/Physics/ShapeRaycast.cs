@@ -60,7 +60,7 @@ internal static class ShapeRaycast
             }
         }
         distance = best;
-        return best <= maxDistance;
+        return best < float.PositiveInfinity && best <= maxDistance;
     }
 
     private static bool Sphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, out float t)
