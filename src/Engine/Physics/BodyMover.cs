@@ -83,7 +83,30 @@ internal sealed class BodyMover
         if (_offset != Vector3.Zero)
             body.Transform.Position = start + _offset;
         FileColliders(body);
+        if (_offset.LengthSquared() > SleepDrift * SleepDrift)
+            WakeLeaners(body);
         CountStillSteps(body);
+    }
+
+    /// <summary>Sleeping bodies resting on or against a body that moved wake, so they fall when their support walks away.</summary>
+    private void WakeLeaners(RigidBody body)
+    {
+        var colliders = body.Colliders;
+        var all = _physics.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var mine = colliders[k];
+            if (!mine.HasShape || mine.IsTrigger)
+                continue;
+            var reach = mine.Shape.Bounds.Expanded(PhysicsWorld.GroundProbeDistance);
+            _physics.Grid.Query(reach, _candidates);
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                var other = all[_candidates[i]]!;
+                if (other.Body is { IsSleeping: true, IsKinematic: false } sleeper && reach.Overlaps(other.Shape.Bounds))
+                    sleeper.WakeUp();
+            }
+        }
     }
 
     private void Resolve(RigidBody body)

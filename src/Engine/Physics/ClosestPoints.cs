@@ -155,12 +155,6 @@ internal static class ClosestPoints
         return true;
     }
 
-    public static Vector3 OnBox(Vector3 p, in ColliderShape box)
-    {
-        var local = box.ToBoxFrame(p);
-        return box.FromBoxFrame(Vector3.Clamp(local, -box.HalfExtents, box.HalfExtents));
-    }
-
     /// <summary>
     /// The closest points of segment p-q and an oriented box; 0 when the segment enters the box.
     /// As with triangles, the two ends and the twelve edges cover every nearest pair.

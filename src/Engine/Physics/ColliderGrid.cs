@@ -6,15 +6,16 @@ namespace AntHaul.Engine;
 /// The broad phase: a uniform grid of square cells over x, z (a garden level is flat and wide)
 /// holding the slots of the colliders whose bounds cover each cell. A collider is re-filed only
 /// when the cells it covers change, so still colliders cost nothing after they are filed.
-/// Colliders covering very many cells go to a short list that every query checks. Terrains are
-/// not filed here at all. The cell rectangle grows to cover what is filed and never shrinks.
+/// Colliders covering very many cells go to a short list that every query checks, and so do
+/// colliders so far out that covering them would make the rectangle too big (over 2^18 cells).
+/// Terrains are not filed here at all. The cell rectangle grows to cover what is filed and never shrinks.
 /// </summary>
 internal sealed class ColliderGrid
 {
     public const float CellSize = 2f;
 
     private const int MaxCellsPerCollider = 64;
-    private const int MaxGridCells = 1 << 20;
+    private const int MaxGridCells = 1 << 18;
     private const int GrowthMargin = 8;
     private const float FarCoordinate = 1e7f;
 
@@ -26,7 +27,7 @@ internal sealed class ColliderGrid
     private int _originZ;
     private int _width;
     private int _depth;
-    private int[]?[] _cells = [];
+    private int[][] _cells = [];
     private int[] _counts = [];
 
     private Filing[] _filings = new Filing[64];
@@ -123,8 +124,6 @@ internal sealed class ColliderGrid
                 {
                     int index = CellIndex(x, z);
                     var cell = _cells[index];
-                    if (cell is null)
-                        continue;
                     int count = _counts[index];
                     for (int k = 0; k < count; k++)
                     {
@@ -169,7 +168,7 @@ internal sealed class ColliderGrid
     /// <summary>The cells under a ray, nearest first.</summary>
     public GridRayWalk WalkRay(Vector3 origin, Vector3 direction, float maxDistance) => new(this, origin, direction, maxDistance);
 
-    internal int[]? CellItems(int x, int z, out int count)
+    internal int[] CellItems(int x, int z, out int count)
     {
         int index = CellIndex(x, z);
         count = _counts[index];
@@ -213,7 +212,7 @@ internal sealed class ColliderGrid
         int newMaxZ = (_width > 0 ? Math.Max(maxZ, _originZ + _depth - 1) : maxZ) + GrowthMargin;
         int newWidth = newMaxX - newMinX + 1;
         int newDepth = newMaxZ - newMinZ + 1;
-        var cells = new int[]?[newWidth * newDepth];
+        var cells = new int[newWidth * newDepth][];
         var counts = new int[newWidth * newDepth];
         for (int z = 0; z < _depth; z++)
         {
@@ -224,6 +223,9 @@ internal sealed class ColliderGrid
                 counts[to] = _counts[z * _width + x];
             }
         }
+        // Every cell gets its array now, so things wandering into empty cells later allocate nothing.
+        for (int i = 0; i < cells.Length; i++)
+            cells[i] ??= new int[4];
         _cells = cells;
         _counts = counts;
         _originX = newMinX;
@@ -236,12 +238,7 @@ internal sealed class ColliderGrid
     {
         var cell = _cells[index];
         int count = _counts[index];
-        if (cell is null)
-        {
-            cell = new int[4];
-            _cells[index] = cell;
-        }
-        else if (count == cell.Length)
+        if (count == cell.Length)
         {
             Array.Resize(ref cell, count * 2);
             _cells[index] = cell;
@@ -252,7 +249,7 @@ internal sealed class ColliderGrid
 
     private void RemoveFromCell(int index, int slot)
     {
-        var cell = _cells[index]!;
+        var cell = _cells[index];
         int count = _counts[index];
         for (int k = 0; k < count; k++)
         {

@@ -34,7 +34,6 @@ internal struct ColliderShape
             SegmentA = a,
             SegmentB = b,
             Radius = radius,
-            Center = (a + b) * 0.5f,
             Bounds = new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r),
         };
     }

@@ -29,7 +29,7 @@ internal ref struct GridRayWalk
         _done = true;
         _x = _z = _stepX = _stepZ = 0;
         _nextX = _nextZ = _deltaX = _deltaZ = _end = 0f;
-        Items = null;
+        Items = [];
         Count = 0;
         ExitDistance = 0f;
         if (grid.Width == 0)
@@ -56,8 +56,8 @@ internal ref struct GridRayWalk
         _done = false;
     }
 
-    /// <summary>The current cell's slots (null when empty) and how many of them are in use.</summary>
-    public int[]? Items { get; private set; }
+    /// <summary>The current cell's slots and how many of them are in use.</summary>
+    public int[] Items { get; private set; }
 
     public int Count { get; private set; }
 

@@ -272,12 +272,13 @@ public sealed class PhysicsWorld : WorldSystem
             WakeAllBodies();
             return;
         }
-        _grid.Query(collider.Shape.Bounds.Expanded(0.05f), _nearby);
+        var reach = collider.Shape.Bounds.Expanded(GroundProbeDistance);
+        _grid.Query(reach, _nearby);
         for (int i = 0; i < _nearby.Count; i++)
         {
-            var body = _colliders[_nearby[i]]?.Body;
-            if (body is { IsSleeping: true })
-                body.WakeUp();
+            var other = _colliders[_nearby[i]]!;
+            if (other.Body is { IsSleeping: true } sleeper && reach.Overlaps(other.Shape.Bounds))
+                sleeper.WakeUp();
         }
     }
 

@@ -33,7 +33,7 @@ internal sealed class SceneQueries
         {
             var items = walk.Items;
             for (int k = 0; k < walk.Count; k++)
-                if (grid.FirstVisit(items![k]))
+                if (grid.FirstVisit(items[k]))
                     TryHit(all[items[k]]!, origin, direction, layerMask, hitTriggers, ref best, ref nearest, ref nearestNormal);
             // Every cell further on starts beyond this one's exit.
             if (nearest is not null && best <= walk.ExitDistance)
@@ -65,7 +65,7 @@ internal sealed class SceneQueries
         {
             var items = walk.Items;
             for (int k = 0; k < walk.Count; k++)
-                if (grid.FirstVisit(items![k]))
+                if (grid.FirstVisit(items[k]))
                     Collect(all[items[k]]!, origin, direction, maxDistance, layerMask, hitTriggers, results, ref count);
         }
         return count;

@@ -217,6 +217,26 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void Food_stacked_on_food_falls_when_the_lower_one_is_pushed_away()
+    {
+        _scene.FlatGround();
+        var lower = _scene.FoodBox(new Vector3(0f, 0.1f, 0f), name: "Lower");
+        var upper = _scene.FoodBox(new Vector3(0f, 0.3f, 0f), name: "Upper");
+        var paddle = _scene.Box("Paddle", new Vector3(-0.3f, 0.06f, 0f), new Vector3(0.2f, 0.1f, 1f)).Object.AddComponent<RigidBody>();
+        paddle.IsKinematic = true;
+        _scene.Seconds(1f);
+        Assert.True(upper.IsSleeping && lower.IsSleeping);
+        for (int i = 1; i <= 40; i++)
+        {
+            paddle.MovePosition(new Vector3(-0.3f + i * 0.02f, 0.06f, 0f));
+            _scene.Steps(1);
+        }
+        _scene.Seconds(1f);
+        Assert.True(lower.Transform.Position.X > 0.5f, $"lower food at {lower.Transform.Position}");
+        Assert.Equal(0.1f, upper.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_child_collider_moves_with_its_parents_body()
     {
         _scene.FlatGround();

@@ -138,6 +138,16 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal("Dropped", hit.Collider.Object.Name);
     }
 
+    [Fact]
+    public void A_collider_moved_by_code_is_seen_where_it_is_after_syncing_transforms()
+    {
+        var crate = _scene.World.Find("Crate")!;
+        crate.Transform.Position = new Vector3(0f, 0.5f, 2f);
+        _scene.Physics.SyncTransforms();
+        Assert.True(_scene.Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, 100f, out var hit));
+        Assert.Equal(1.5f, hit.Distance, 3);
+    }
+
     private static string[] Names(ReadOnlySpan<RayHit> hits)
     {
         var names = new string[hits.Length];

@@ -86,6 +86,19 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_object_takes_its_colliders_and_body_out_of_the_physics_world()
+    {
+        _scene.World.CreateObject("Feelers", _ant.Object).AddComponent<SphereCollider>().IsTrigger = true;
+        _scene.Steps(1);
+        Assert.Equal(3, _scene.Physics.ColliderCount);
+        Assert.Equal(1, _scene.Physics.BodyCount);
+        _ant.Object.Destroy();
+        _scene.Steps(1);
+        Assert.Equal(1, _scene.Physics.ColliderCount);
+        Assert.Equal(0, _scene.Physics.BodyCount);
+    }
+
+    [Fact]
     public void Coming_back_in_begins_a_new_contact()
     {
         for (int i = 0; i < 3; i++)
