@@ -74,7 +74,8 @@ internal sealed class BodyMover
         if (!VectorMath.IsFinite(_offset) || !VectorMath.IsFinite(_velocity))
         {
             body.ReportBadState($"a step ending at offset {_offset} with velocity {_velocity}", "it goes back to its last good placement with zero velocity");
-            Translate(body, -_offset);
+            RebuildShapes(body);
+            _offset = Vector3.Zero;
             _velocity = Vector3.Zero;
         }
         body.SetVelocityQuietly(_velocity);
@@ -232,6 +233,18 @@ internal sealed class BodyMover
             if (colliders[k].HasShape)
                 colliders[k].Shape.Translate(by);
         _offset += by;
+    }
+
+    /// <summary>Puts the body's shapes back where its (untouched) transform says, after a step that went wrong.</summary>
+    private static void RebuildShapes(RigidBody body)
+    {
+        var colliders = body.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            if (c.HasShape && c.TryBuildShape(out var shape))
+                c.Shape = shape;
+        }
     }
 
     private static float SolidThickness(RigidBody body)

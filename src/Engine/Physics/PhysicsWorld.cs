@@ -114,7 +114,8 @@ public sealed class PhysicsWorld : WorldSystem
     /// The nearest collider a ray meets within <paramref name="maxDistance"/> world units, on a
     /// layer in <paramref name="layerMask"/>. Triggers only when <paramref name="hitTriggers"/>.
     /// A ray starting inside a collider hits it at distance 0 with the normal facing back along
-    /// the ray (so a camera ray that starts inside a wall pulls the camera all the way in).
+    /// the ray (so a camera ray that starts inside a wall pulls the camera all the way in); keep
+    /// the caster's own colliders out of the mask.
     /// The direction need not be of unit length; zero length or values that are not numbers: no hit.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool hitTriggers = false) =>
@@ -201,15 +202,18 @@ public sealed class PhysicsWorld : WorldSystem
                 body.WakeUp();
             }
         }
+        // A target equal to where the body is leaves the transform untouched, so an idle kinematic body stays filed as it is.
         if (body.HasMovePosition)
         {
             body.HasMovePosition = false;
-            transform.Position = body.MovePositionTarget;
+            if (body.MovePositionTarget != position)
+                transform.Position = body.MovePositionTarget;
         }
         if (body.HasMoveRotation)
         {
             body.HasMoveRotation = false;
-            transform.Rotation = body.MoveRotationTarget;
+            if (body.MoveRotationTarget != rotation)
+                transform.Rotation = body.MoveRotationTarget;
         }
         body.PreviousPosition = previousPosition;
         body.PreviousRotation = previousRotation;
