@@ -160,6 +160,34 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void An_ant_running_about_the_hills_for_a_minute_never_sinks_in_or_floats()
+    {
+        // Gentle hills plus a mound whose sides are steeper than 45°.
+        var ground = _scene.Terrain(-15f, -15f, 30f, 61, (x, z) =>
+            0.5f * MathF.Sin(x * 0.5f) * MathF.Cos(z * 0.4f) + Math.Clamp(3f - 2f * MathF.Sqrt(x * x + (z - 4f) * (z - 4f)), 0f, 1.5f));
+        var ant = _scene.Ant(new Vector3(-8f, 2f, -8f));
+        var walker = ant.Object.AddComponent<Walker>();
+        var random = new Random(4);
+        for (int step = 0; step < 3000; step++)
+        {
+            if (step % 60 == 0)
+            {
+                var p = ant.Transform.Position;
+                float angle = random.NextSingle() * MathF.Tau;
+                walker.Heading = MathF.Abs(p.X) > 11f || MathF.Abs(p.Z) > 11f
+                    ? Vector3.Normalize(new Vector3(-p.X, 0f, -p.Z)) * 3f
+                    : new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3f;
+            }
+            _scene.Steps(1);
+            var at = ant.Transform.Position;
+            float clearance = at.Y - AntHalfHeight - ground.SampleHeight(at.X, at.Z);
+            Assert.True(clearance > -0.02f, $"sunk {-clearance} into the ground at {at}, step {step}");
+            if (step > 100)
+                Assert.True(clearance < 0.08f, $"floating {clearance} above the ground at {at}, step {step}");
+        }
+    }
+
+    [Fact]
     public void Grounded_is_false_in_the_air_and_true_after_landing()
     {
         _scene.FlatGround();
