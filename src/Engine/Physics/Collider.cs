@@ -78,9 +78,9 @@ public abstract class Collider : Component
 
     internal void ShapeIsGood() => _warnedBadShape = false;
 
-    protected internal sealed override void OnEnabled() => World.Physics.Register(this);
+    protected sealed override void OnEnabled() => World.Physics.Register(this);
 
-    protected internal sealed override void OnDisabled() => World.Physics.Unregister(this);
+    protected sealed override void OnDisabled() => World.Physics.Unregister(this);
 
-    protected internal sealed override void OnDestroyed() => World.Physics.Forget(this);
+    protected sealed override void OnDestroyed() => World.Physics.Forget(this);
 }

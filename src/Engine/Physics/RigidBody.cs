@@ -224,9 +224,9 @@ public sealed class RigidBody : Component
         World.Log.Warning($"Physics: RigidBody on '{Object.Path}' got {what}; {outcome}");
     }
 
-    protected internal override void OnEnabled() => World.Physics.RegisterBody(this);
+    protected override void OnEnabled() => World.Physics.RegisterBody(this);
 
-    protected internal override void OnDisabled() => World.Physics.UnregisterBody(this);
+    protected override void OnDisabled() => World.Physics.UnregisterBody(this);
 
     private static float ClampFraction(float fraction) => float.IsFinite(fraction) ? Math.Clamp(fraction, 0f, 1f) : 1f;
 }

@@ -99,9 +99,9 @@ internal sealed class ContactProbe : Component
 {
     public List<string> Events { get; } = new();
 
-    protected internal override void OnTriggerContactBegin(Collider other) => Events.Add("begin " + other.Object.Name);
+    protected override void OnTriggerContactBegin(Collider other) => Events.Add("begin " + other.Object.Name);
 
-    protected internal override void OnTriggerContactEnd(Collider other) => Events.Add("end " + other.Object.Name);
+    protected override void OnTriggerContactEnd(Collider other) => Events.Add("end " + other.Object.Name);
 }
 
 /// <summary>Sets its body's horizontal velocity every physics step, as the ant's controller will.</summary>
@@ -109,7 +109,7 @@ internal sealed class Walker : Component
 {
     public Vector3 Heading;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         var body = GetComponent<RigidBody>()!;
         body.Velocity = new Vector3(Heading.X, body.Velocity.Y, Heading.Z);

@@ -181,6 +181,6 @@ public sealed class TriggerContactTests : IDisposable
     /// <summary>Takes whatever enters out of play at once, as the home does with delivered food.</summary>
     private sealed class Remover : Component
     {
-        protected internal override void OnTriggerContactBegin(Collider other) => other.Enabled = false;
+        protected override void OnTriggerContactBegin(Collider other) => other.Enabled = false;
     }
 }
