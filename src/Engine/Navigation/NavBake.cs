@@ -77,7 +77,8 @@ public sealed class NavBake
         }
 
         var blocked = new byte[cells];
-        float maxRise = MathF.Tan(settings.MaxSlopeDegrees * Rotation.DegToRad) * cell;
+        // At 90 degrees the tangent of the rounded angle comes out huge and negative; upright means anything goes.
+        float maxRise = settings.MaxSlopeDegrees >= 90f ? float.PositiveInfinity : MathF.Tan(settings.MaxSlopeDegrees * Rotation.DegToRad) * cell;
         bool anySteep = false;
         for (int row = 0; row < rows; row++)
         {

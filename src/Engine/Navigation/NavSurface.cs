@@ -101,10 +101,12 @@ public sealed class NavSurface
     {
         if (!VectorMath.IsFinite(from) || !VectorMath.IsFinite(to))
             return false;
-        var a = new Vector2(from.X, from.Z);
-        var b = new Vector2(to.X, to.Z);
-        return _grid.Contains(a.X, a.Y) && _grid.Contains(b.X, b.Y) && _grid.IsSegmentClear(a, b);
+        return IsStraightPathClear(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
     }
+
+    /// <summary>The same for ground points (x, z).</summary>
+    internal bool IsStraightPathClear(Vector2 from, Vector2 to) =>
+        _grid.Contains(from.X, from.Y) && _grid.Contains(to.X, to.Y) && _grid.IsSegmentClear(from, to);
 
     /// <summary>
     /// Fills <paramref name="corners"/> (cleared first) with the path from <paramref name="from"/> to
