@@ -11,8 +11,8 @@ public sealed class AnimatorGraphBuilder
 {
     private readonly string _name;
     private readonly List<AnimatorParameter> _parameters = new();
-    private readonly List<StateSpec> _states = new();
-    private readonly List<TransitionSpec> _transitions = new();
+    private readonly List<DeclaredState> _states = new();
+    private readonly List<DeclaredTransition> _transitions = new();
     private string? _defaultState;
 
     public AnimatorGraphBuilder(string name) => _name = string.IsNullOrEmpty(name) ? "(unnamed)" : name;
@@ -36,7 +36,7 @@ public sealed class AnimatorGraphBuilder
     /// <param name="speedParameter">A float parameter that also multiplies the pace, or null.</param>
     public AnimatorGraphBuilder AddState(string name, float lengthSeconds, bool loops = true, float speed = 1f, string? speedParameter = null)
     {
-        _states.Add(new StateSpec(name, lengthSeconds, loops, speed, speedParameter));
+        _states.Add(new DeclaredState(name, lengthSeconds, loops, speed, speedParameter));
         return this;
     }
 
@@ -44,7 +44,7 @@ public sealed class AnimatorGraphBuilder
     public AnimatorGraphBuilder AddTransition(string from, string to, IReadOnlyList<AnimatorCondition>? conditions = null,
         float? exitTime = null, float blendSeconds = 0f)
     {
-        _transitions.Add(new TransitionSpec(from, to, conditions ?? [], exitTime, blendSeconds, CanTransitionToSelf: true));
+        _transitions.Add(new DeclaredTransition(from, to, conditions ?? [], exitTime, blendSeconds, CanTransitionToSelf: true));
         return this;
     }
 
@@ -52,7 +52,7 @@ public sealed class AnimatorGraphBuilder
     public AnimatorGraphBuilder AddAnyStateTransition(string to, IReadOnlyList<AnimatorCondition> conditions,
         float blendSeconds = 0f, bool canTransitionToSelf = false)
     {
-        _transitions.Add(new TransitionSpec(null, to, conditions, null, blendSeconds, canTransitionToSelf));
+        _transitions.Add(new DeclaredTransition(null, to, conditions, null, blendSeconds, canTransitionToSelf));
         return this;
     }
 
@@ -165,8 +165,8 @@ public sealed class AnimatorGraphBuilder
 
     private InvalidOperationException Fault(string problem) => new($"Animator graph '{_name}': {problem}");
 
-    private sealed record StateSpec(string Name, float LengthSeconds, bool Loops, float Speed, string? SpeedParameter);
+    private sealed record DeclaredState(string Name, float LengthSeconds, bool Loops, float Speed, string? SpeedParameter);
 
-    private sealed record TransitionSpec(string? From, string To, IReadOnlyList<AnimatorCondition> Conditions,
+    private sealed record DeclaredTransition(string? From, string To, IReadOnlyList<AnimatorCondition> Conditions,
         float? ExitTime, float BlendSeconds, bool CanTransitionToSelf);
 }
