@@ -212,6 +212,14 @@ public sealed class NavAgent : Component
     {
         var position = Transform.Position;
         IsPlaced = true;
+        if (!VectorMath.IsFinite(position))
+        {
+            if (!_warnedOffSurface)
+                World.Log.Warning($"NavAgent on '{Object.Path}': its position {position} is not a finite point; it stays put");
+            _warnedOffSurface = true;
+            IsPlaced = false;
+            return;
+        }
         if (!surface.IsOnSurface(position))
         {
             if (surface.SamplePosition(position, PlacementSnapDistance, out var snapped))
@@ -238,7 +246,9 @@ public sealed class NavAgent : Component
             return;
         bool surfaceChanged = _surfaceVersion != surfaceVersion;
         bool movedAway = _hasBeenPlaced && Vector2.Distance(GroundPosition, Ground(_placedAt)) > ReplanDistance;
-        if (surfaceChanged || movedAway)
+        // Standing on the surface a path can always be found, so no path means it stood off it before.
+        bool cameOnSurface = IsPlaced && !HasPath;
+        if (surfaceChanged || movedAway || cameOnSurface)
             RequestPlan(World.Navigation);
     }
 
@@ -248,7 +258,16 @@ public sealed class NavAgent : Component
         _planCount++;
         _surfaceVersion = surfaceVersion;
         _plannedGoal = _destination;
-        _status = surface.FindPath(Transform.Position, _destination, _corners);
+        if (IsPlaced)
+        {
+            _status = surface.FindPath(Transform.Position, _destination, _corners);
+        }
+        else
+        {
+            // Off the surface it has been warned about; the path waits until it stands on it.
+            _status = NavPathStatus.None;
+            _corners.Clear();
+        }
         _nextCorner = _corners.Count > 1 ? 1 : 0;
         _hasArrived = false;
         _remaining = _status == NavPathStatus.None ? float.PositiveInfinity : RemainingFrom(GroundPosition);

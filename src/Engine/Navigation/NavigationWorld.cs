@@ -19,8 +19,9 @@ public sealed class NavigationWorld : WorldSystem
     private int _plansPerFrame = 32;
 
     /// <summary>
-    /// The surface agents walk on; null when the level has none (agents then stand still). Setting
-    /// it, even to the same surface, makes every agent with a destination plan again.
+    /// The surface agents walk on; null when the level has none (agents then stand still). Each
+    /// level sets its own while it is built or prepared, and it stays until replaced. Setting it,
+    /// even to the same surface, makes every agent with a destination plan again.
     /// </summary>
     public NavSurface? Surface
     {

@@ -21,23 +21,30 @@ public sealed class NavAgentPlacementTests
         Assert.Equal(10f, agent.Transform.Position.X, 0.01f);
     }
 
-    [Fact]
-    public void An_agent_placed_far_off_the_surface_is_warned_about_once_and_stays_put()
+    [Theory]
+    [InlineData(40f, "no surface point within")]
+    [InlineData(float.NaN, "not a finite point")]
+    public void An_agent_placed_far_off_the_surface_is_warned_about_once_and_stays_put(float x, string warning)
     {
         using var scene = new NavScene(NavFixtures.Flat(10f));
-        var start = new Vector3(40f, 1f, 0f);
+        var start = new Vector3(x, 1f, 0f);
         var agent = scene.AddAgent("Duck", start);
 
         Assert.True(agent.SetDestination(new Vector3(0, 0, 0)));
         scene.Runner.Step(60);
 
         Assert.Equal(1, scene.World.Log.Count(LogLevel.Warning));
-        Assert.True(scene.World.Log.Contains(LogLevel.Warning, "'Duck'"));
+        Assert.True(scene.World.Log.Contains(LogLevel.Warning, "NavAgent on 'Duck'"));
+        Assert.True(scene.World.Log.Contains(LogLevel.Warning, warning));
         Assert.True(scene.World.Log.Contains(LogLevel.Warning, "stays put"));
-        Assert.Equal(start, agent.Transform.Position);
+        Assert.Equal(start.ToString(), agent.Transform.Position.ToString());
         Assert.False(agent.HasPath);
         Assert.Equal(NavPathStatus.None, agent.PathStatus);
         Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
+
+        agent.Transform.Position = new Vector3(5f, 0f, 5f);
+        scene.Runner.Step(240);
+        Assert.True(agent.HasArrived, $"agent at {agent.Transform.Position} did not walk on once put on the surface");
     }
 
     [Fact]
