@@ -118,7 +118,8 @@ public sealed class NavigationWorld : WorldSystem
     /// Pushes every overlapping pair apart, half the overlap each, a few passes over all pairs so
     /// that a push into a third agent is sorted out in the same frame. Agents headed for about the
     /// same end that touch near it, or touch one that has arrived, count as arrived, so a crowd
-    /// sent to one point settles around it instead of shoving forever.
+    /// sent to one point settles around it instead of shoving forever. Every pair is tested, which
+    /// suits the few dozen enemies of a level (30 chasers cost a few microseconds a frame).
     /// </summary>
     private void Separate(NavSurface surface)
     {
