@@ -130,7 +130,7 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => GetBool(AnimatorParameters.IdOf(name), name);
 
-    protected internal override void OnFrame() => Advance(World.Time.Delta);
+    protected override void OnFrame() => Advance(World.Time.Delta);
 
     /// <summary>One frame of <paramref name="deltaSeconds"/> game seconds: advance, then try the transitions.</summary>
     internal void Advance(float deltaSeconds)

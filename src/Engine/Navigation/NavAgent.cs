@@ -190,7 +190,7 @@ public sealed class NavAgent : Component
     /// <summary>Walks on along the kept path after <see cref="Stop"/>, speeding up from rest.</summary>
     public void Resume() => _isStopped = false;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         // A copy carries its original's fields, but not its place in the request queue.
         _isPathPending = false;
@@ -201,7 +201,7 @@ public sealed class NavAgent : Component
             RequestPlan(navigation);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _isPathPending = false;
         World.Navigation.Remove(this);

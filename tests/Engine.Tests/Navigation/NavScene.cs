@@ -35,7 +35,7 @@ internal sealed class Chaser : Component
     public Transform? Target;
     public NavAgent? Agent;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Target is not null && Agent is not null)
             Agent.SetDestination(Target.Position);
@@ -47,5 +47,5 @@ internal sealed class Drifter : Component
 {
     public Vector3 StepPerFrame;
 
-    protected internal override void OnFrame() => Transform.Position += StepPerFrame;
+    protected override void OnFrame() => Transform.Position += StepPerFrame;
 }
