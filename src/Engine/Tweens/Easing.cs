@@ -9,8 +9,8 @@ public static class Easing
 
     /// <summary>
     /// The eased fraction at <paramref name="t"/>, which is clamped to 0..1 (a non-number counts
-    /// as 1). Back eases go a little outside 0..1 on the way; every ease gives 0 at 0 and 1 at 1.
-    /// An ease that is not one of the named ones gives the straight line.
+    /// as 1), so the result is always a finite number. Back eases go a little outside 0..1 on the
+    /// way; every ease gives 0 at 0 and 1 at 1. A value that names no ease gives the straight line.
     /// </summary>
     public static float Evaluate(Ease ease, float t)
     {

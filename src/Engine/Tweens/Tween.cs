@@ -27,7 +27,6 @@ internal sealed class Tween
     public bool MovesX, MovesY, MovesZ;
     public bool HoldsStill;
     public bool HasCapturedStart;
-    public bool HasWarnedEase;
 
     public double Duration;
     public double Delay;
@@ -116,15 +115,6 @@ internal sealed class Tween
         }
         float progress = Duration > 0 ? (float)Math.Clamp(local / Duration, 0, 1) : 1f;
         float eased = Easing.Evaluate(Ease, progress);
-        if (!float.IsFinite(eased))
-        {
-            if (!HasWarnedEase)
-            {
-                HasWarnedEase = true;
-                Owner.World.Log.Warning($"Tweens: ease {Ease} gave {eased} for {Describe()}; going straight");
-            }
-            eased = progress;
-        }
         if (Kind == TweenKind.Sequence)
             RunSequence(eased * Duration);
         else if (Kind == TweenKind.AnchoredShake)

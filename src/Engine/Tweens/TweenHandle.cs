@@ -27,10 +27,11 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     internal Tween? Live => Tween is not null && Tween.Version == Version && Tween.IsAlive ? Tween : null;
 
+    /// <summary>A value that names no ease is reported and the default ease is used.</summary>
     public TweenHandle SetEase(Ease ease)
     {
         if (Live is { } t)
-            t.Ease = ease;
+            t.Ease = t.Owner.CheckedEase(ease, t);
         return this;
     }
 

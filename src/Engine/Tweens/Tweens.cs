@@ -33,7 +33,13 @@ public sealed class Tweens : WorldSystem
     public Ease DefaultEase
     {
         get => _defaultEase;
-        set => _defaultEase = value;
+        set
+        {
+            if (value >= Ease.Linear && value <= Ease.InOutBounce)
+                _defaultEase = value;
+            else
+                World.Log.Warning($"Tweens: default ease {(int)value} is not a named ease; kept {_defaultEase}");
+        }
     }
 
     /// <summary>Tweens and sequences running at the top level (not counting those inside sequences).</summary>
@@ -238,6 +244,15 @@ public sealed class Tweens : WorldSystem
         sequence.Duration = Math.Max(sequence.Duration, at);
     }
 
+    /// <summary>A named ease, or the default one with a warning for a value that names none.</summary>
+    internal Ease CheckedEase(Ease ease, Tween tween)
+    {
+        if (ease >= Ease.Linear && ease <= Ease.InOutBounce)
+            return ease;
+        World.Log.Warning($"Tweens: ease {(int)ease} of {tween.Describe()} is not a named ease; using {_defaultEase}");
+        return _defaultEase;
+    }
+
     /// <summary>Seconds for a duration, delay or interval: a value that is not a non-negative number is reported and 0 is used.</summary>
     internal double CheckedSeconds(float seconds, string what, Tween tween)
     {
@@ -354,7 +369,6 @@ public sealed class Tweens : WorldSystem
         tween.MovesX = tween.MovesY = tween.MovesZ = false;
         tween.HoldsStill = false;
         tween.HasCapturedStart = false;
-        tween.HasWarnedEase = false;
         tween.Duration = 0;
         tween.Delay = 0;
         tween.Elapsed = 0;

@@ -61,6 +61,8 @@ public sealed class Canvas : Component
     /// <summary>Placed inside another UI tree rather than covering the screen.</summary>
     public bool IsNested => Object.Parent?.GetComponent<RectPlacement>() is not null;
 
+    protected internal override void OnSetUp() => RectPlacement.Of(Object);
+
     protected internal override void OnEnabled() => World.Ui.Register(this);
 
     protected internal override void OnDisabled() => World.Ui.Unregister(this);

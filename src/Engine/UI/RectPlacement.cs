@@ -147,8 +147,18 @@ public sealed class RectPlacement : Component
         return new Vector2(local.X, local.Y);
     }
 
-    /// <summary>The placement of the parent object, or null at the top of a UI tree.</summary>
-    public RectPlacement? ParentPlacement => Object.Parent?.GetComponent<RectPlacement>();
+    /// <summary>The placement of the parent object (a canvas parent is given one), or null at the top of a UI tree.</summary>
+    public RectPlacement? ParentPlacement
+    {
+        get
+        {
+            var parent = Object.Parent;
+            if (parent is null)
+                return null;
+            return parent.GetComponent<RectPlacement>()
+                ?? (parent.GetComponent<Canvas>() is not null ? RectPlacement.Of(parent) : null);
+        }
+    }
 
     /// <summary>Works the rectangle out from the parent's (which is worked out first).</summary>
     internal void Refresh()
