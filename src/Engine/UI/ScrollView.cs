@@ -86,7 +86,8 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
             return;
         _velocity = Vector2.Zero;
         _dragging = true;
-        _pointerStart = PointerInContentSpace(content, pointer.Position);
+        // From where the finger went down, so the content stays under it once the drag threshold is passed.
+        _pointerStart = PointerInContentSpace(content, pointer.PressPosition);
         _contentStart = content.AnchoredPosition;
         _previousPosition = _contentStart;
     }
