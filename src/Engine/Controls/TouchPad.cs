@@ -73,7 +73,7 @@ public sealed class TouchPad : Component, IPointerPressHandler, IPointerReleaseH
     {
         if (!_isTouched || pointer.PointerId != _pointerId)
             return;
-        long frame = World.Time.FrameCount;
+        long frame = World.Ui.InputFrame;
         if (_frameMoveFrame != frame)
         {
             _frameMoveFrame = frame;
@@ -103,7 +103,8 @@ public sealed class TouchPad : Component, IPointerPressHandler, IPointerReleaseH
     {
         float sensitivity = float.IsFinite(Sensitivity) ? Sensitivity : 0f;
         var drag = Vector2.Zero;
-        if (_isDragging && _frameMoveFrame == World.Time.FrameCount && _frameMove != Vector2.Zero)
+        // The finger's move of the frame whose input came last, read during that frame or after it.
+        if (_isDragging && _frameMoveFrame == World.Ui.InputFrame && _frameMove != Vector2.Zero)
             drag = Vector2.Normalize(_frameMove);
         return (drag + LookAxes()) * sensitivity;
     }

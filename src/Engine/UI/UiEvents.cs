@@ -120,8 +120,12 @@ public sealed class UiEvents : WorldSystem
         }
     }
 
+    /// <summary>The frame whose input was delivered last; input of that frame stays readable until the next delivery.</summary>
+    internal long InputFrame { get; private set; } = -1;
+
     protected internal override void DeliverInput()
     {
+        InputFrame = World.Time.FrameCount;
         RefreshLayout();
         if (_queue.Count == 0)
             return;
