@@ -79,10 +79,12 @@ internal sealed class Tween
         double local = Elapsed - Delay;
         if (local < 0)
             return true;
-        GoTo(local);
+        // Within rounding of the end counts as the end, and lands exactly on the end values.
+        bool ends = local + EndTolerance >= Duration;
+        GoTo(ends ? Duration : local);
         if (!IsAlive)
             return false;
-        if (local + EndTolerance >= Duration)
+        if (ends)
         {
             End(runCompleted: true);
             return false;
@@ -264,8 +266,9 @@ internal sealed class Tween
                 child.State = TweenState.Ended;
                 continue;
             }
-            child.GoTo(childTime);
-            if (child.IsAlive && childTime + EndTolerance >= child.Duration)
+            bool ends = childTime + EndTolerance >= child.Duration;
+            child.GoTo(ends ? child.Duration : childTime);
+            if (child.IsAlive && ends)
                 child.End(runCompleted: true);
             if (!IsAlive)
                 return;
