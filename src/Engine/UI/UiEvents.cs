@@ -141,10 +141,25 @@ public sealed class UiEvents : WorldSystem
 
     protected internal override void SceneSwitched(Scene scene)
     {
-        // The objects the pointers held are gone; a finger still down starts over at its next event.
+        // What the pointers held is mostly gone; survivors (a HUD kept across levels) are let go
+        // now. A finger still down stays known, so its coming up later is no stray event.
         for (int i = 0; i < _pointers.Count; i++)
-            _sparePointers.Push(_pointers[i]);
-        _pointers.Clear();
+        {
+            var state = _pointers[i];
+            var e = state.Event;
+            Send<IPointerReleaseHandler>(state.ReleaseTarget, e, static (h, p) => h.OnPointerRelease(p));
+            if (state.IsDragging)
+                Send<IDragHandler>(state.DragTarget, e, static (h, p) => h.OnEndDrag(p));
+            Send<IPointerHoverHandler>(state.HoverTarget, e, static (h, p) => h.OnPointerExit(p));
+            state.IsDragging = false;
+            e.IsDragging = false;
+            state.PressTarget = null;
+            state.ReleaseTarget = null;
+            state.ClickTarget = null;
+            state.DragTarget = null;
+            state.HoverTarget = null;
+            e.PressedObject = null;
+        }
     }
 
     internal void Register(Canvas canvas)

@@ -94,4 +94,25 @@ public sealed class JoystickTests
         ui.Step();
         Assert.False(stick.IsTouched);
     }
+
+    [Fact]
+    public void A_stick_kept_across_a_level_change_is_let_go_and_the_lifting_finger_is_no_stray()
+    {
+        using var ui = new UiScene();
+        ui.World.Scenes.Register("Level2", _ => { });
+        ui.Canvas.Object.SurviveSceneChanges();
+        var stick = ControlsScene.AddJoystick(ui);
+        ui.Down(0, 350, 300);
+        ui.Step();
+        Assert.True(stick.IsTouched);
+
+        ui.World.Scenes.Load("Level2");
+        ui.Step();
+        Assert.False(stick.IsTouched);
+        Assert.Equal(Vector2.Zero, stick.Deflection);
+
+        ui.Up(0, 350, 300);
+        ui.Step();
+        Assert.Equal(0, ui.Warnings);
+    }
 }
