@@ -36,7 +36,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Screen pixels per canvas unit, as of the last fit to the screen.</summary>
+    /// <summary>Screen pixels per canvas unit (a nested canvas gives its root canvas's).</summary>
     public float ScaleFactor
     {
         get
@@ -46,7 +46,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The screen in canvas units.</summary>
+    /// <summary>The screen in canvas units (a nested canvas gives its own rectangle's size).</summary>
     public Vector2 SizeInUnits
     {
         get
@@ -71,7 +71,13 @@ public sealed class Canvas : Component
     internal Vector2 FitScreen()
     {
         if (IsNested)
+        {
+            // Placed like any element: the scale is its root canvas's, the size its own rectangle's.
+            var root = Object.Parent?.GetComponentInParent<Canvas>();
+            _scaleFactor = root?.ScaleFactor ?? 1f;
+            _unitSize = Placement.Rect.Size;
             return _unitSize;
+        }
         var platform = World.Platform;
         float width = MathF.Max(1f, platform.ScreenWidth);
         float height = MathF.Max(1f, platform.ScreenHeight);

@@ -139,14 +139,6 @@ public sealed class RectPlacement : Component
         }
     }
 
-    /// <summary>A screen point (pixels) in this object's local units, relative to its pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint)
-    {
-        Refresh();
-        var local = Transform.InverseTransformPoint(new Vector3(screenPoint, 0f));
-        return new Vector2(local.X, local.Y);
-    }
-
     /// <summary>The placement of the parent object (a canvas parent is given one), or null at the top of a UI tree.</summary>
     public RectPlacement? ParentPlacement
     {

@@ -66,6 +66,17 @@ public sealed class CanvasScalerTests
         Assert.Equal(1, ui.Warnings);
     }
 
+    [Fact]
+    public void A_nested_canvas_takes_the_scale_of_its_root_canvas()
+    {
+        using var ui = new UiScene(960, 540);
+        var panel = ui.Box("Panel", ui.Canvas.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
+        var nested = panel.Object.AddComponent<Canvas>();
+
+        Assert.Equal(0.5f, nested.ScaleFactor, 5);
+        Assert.Equal(new Vector2(400, 300), nested.SizeInUnits);
+    }
+
     internal static UiRect Rounded(UiRect r) =>
         new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }

@@ -115,5 +115,6 @@ public sealed class PointerHitTests
 
         Assert.Equal("PopupImage", ui.Ui.Raycast(Middle)?.Name);
         Assert.Equal(new UiRect(660, 240, 600, 600), CanvasScalerTests.Rounded(popupBox.ScreenRect));
+        Assert.Equal(new Vector2(600, 600), popup.SizeInUnits);
     }
 }
