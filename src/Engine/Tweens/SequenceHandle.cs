@@ -6,7 +6,9 @@ namespace AntHaul.Engine;
 /// their place in the timeline. A tween put into a sequence is run by it (and only by it) and
 /// must be new: not started yet and not in another sequence; anything else is refused with a
 /// warning. Like <see cref="TweenHandle"/>, the handle goes inert once the sequence ended.
-/// A sequence has no target of its own; <see cref="SetLink"/> ties it to an object.
+/// The tweens inside run on the sequence's clock (its delay, ease and real-time setting, not
+/// their own real-time setting). A sequence has no target of its own; <see cref="SetLink"/>
+/// ties it to an object. Build a sequence completely before putting it into another.
 /// </summary>
 public readonly struct SequenceHandle
 {
