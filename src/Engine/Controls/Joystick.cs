@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace AntHaul.Engine;
+
+/// <summary>
+/// The on-screen stick at the bottom-left of the level: a finger pressed on its area deflects it
+/// toward the finger, up to <see cref="Radius"/> canvas units from the area's centre for full
+/// deflection. The axes <see cref="InputNames.MoveX"/> and <see cref="InputNames.MoveY"/> of
+/// the world's input actions (keyboard, gamepad) add to the finger; the sum is limited to
+/// length 1. The <see cref="Knob"/> shows the deflection; after the finger lifts it glides back
+/// to the centre over <see cref="ReturnSeconds"/> of real time, while the deflection itself
+/// drops to the keys' part at once, so the ant stops when the player lets go.
+/// Only the first finger on the stick moves it; others are ignored until it lifts.
+/// </summary>
+public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseHandler, IDragHandler
+{
+    private bool _isTouched;
+    private int _pointerId;
+    private Vector2 _touch;
+    private Vector2 _knobOffset;
+
+    /// <summary>The knob image's placement, moved to the deflection each frame.</summary>
+    public RectPlacement? Knob { get; set; }
+
+    /// <summary>Canvas units from the centre for full deflection; 0 or less uses half the area's smaller side.</summary>
+    public float Radius { get; set; }
+
+    /// <summary>Real seconds the knob takes to glide home from full deflection.</summary>
+    public float ReturnSeconds { get; set; } = 0.12f;
+
+    /// <summary>Also answer the move axes of the input actions.</summary>
+    public bool ReadsInputActions { get; set; } = true;
+
+    /// <summary>Where the stick points: length 0 to 1, x right, y up (forward).</summary>
+    public Vector2 Deflection
+    {
+        get
+        {
+            var sum = _touch + KeysDeflection();
+            float length = sum.Length();
+            return length > 1f ? sum / length : sum;
+        }
+    }
+
+    /// <summary>The deflection on the ground plane: (x, 0, y).</summary>
+    public Vector3 DeflectionXZ
+    {
+        get
+        {
+            var d = Deflection;
+            return new Vector3(d.X, 0f, d.Y);
+        }
+    }
+
+    /// <summary>How far the stick is pushed: 0 at rest, 1 at full deflection.</summary>
+    public float Fraction => Deflection.Length();
+
+    /// <summary>A finger holds the stick, or the move keys push it.</summary>
+    public bool IsPressed => _isTouched || KeysDeflection() != Vector2.Zero;
+
+    /// <summary>A finger (or the mouse) holds the stick.</summary>
+    public bool IsTouched => _isTouched;
+
+    /// <summary>Where the knob is drawn, canvas units from the centre.</summary>
+    public Vector2 KnobOffset => _knobOffset;
+
+    bool IDragHandler.UsesDragThreshold => false;
+
+    void IPointerPressHandler.OnPointerPress(PointerEvent pointer)
+    {
+        if (_isTouched)
+            return;
+        _isTouched = true;
+        _pointerId = pointer.PointerId;
+        Follow(pointer.Position);
+    }
+
+    void IDragHandler.OnBeginDrag(PointerEvent pointer) { }
+
+    void IDragHandler.OnDrag(PointerEvent pointer)
+    {
+        if (_isTouched && pointer.PointerId == _pointerId)
+            Follow(pointer.Position);
+    }
+
+    void IDragHandler.OnEndDrag(PointerEvent pointer) { }
+
+    void IPointerReleaseHandler.OnPointerRelease(PointerEvent pointer)
+    {
+        if (_isTouched && pointer.PointerId == _pointerId)
+            Let();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Let();
+        _knobOffset = Vector2.Zero;
+        PlaceKnob();
+    }
+
+    protected internal override void OnAfterMovement()
+    {
+        var wanted = Deflection * RadiusInUnits();
+        if (_isTouched)
+        {
+            _knobOffset = wanted;
+        }
+        else
+        {
+            float seconds = ReturnSeconds > 0f && float.IsFinite(ReturnSeconds) ? ReturnSeconds : 0f;
+            float step = seconds > 0f ? RadiusInUnits() * World.Time.UnscaledDelta / seconds : float.MaxValue;
+            _knobOffset = MoveTowards(_knobOffset, wanted, step);
+        }
+        PlaceKnob();
+    }
+
+    private void Let()
+    {
+        _isTouched = false;
+        _touch = Vector2.Zero;
+    }
+
+    private void Follow(Vector2 screenPoint)
+    {
+        var placement = RectPlacement.Of(Object);
+        var centre = placement.ScreenRect.Center;
+        float radiusPixels = RadiusInUnits() * MathF.Abs(Transform.LossyScale.X);
+        if (radiusPixels <= 0f)
+        {
+            _touch = Vector2.Zero;
+            return;
+        }
+        var deflection = (screenPoint - centre) / radiusPixels;
+        float length = deflection.Length();
+        _touch = length > 1f ? deflection / length : deflection;
+    }
+
+    private float RadiusInUnits()
+    {
+        if (Radius > 0f && float.IsFinite(Radius))
+            return Radius;
+        var size = RectPlacement.Of(Object).Size;
+        return MathF.Max(0f, MathF.Min(size.X, size.Y) * 0.5f);
+    }
+
+    private Vector2 KeysDeflection()
+    {
+        if (!ReadsInputActions)
+            return Vector2.Zero;
+        var input = World.Input;
+        return new Vector2(input.GetAxis(InputNames.MoveX), input.GetAxis(InputNames.MoveY));
+    }
+
+    private void PlaceKnob()
+    {
+        if (Knob is { IsDestroyed: false } knob)
+            knob.AnchoredPosition = _knobOffset;
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+    {
+        var delta = target - current;
+        float distance = delta.Length();
+        return distance <= maxStep || distance < 1e-6f ? target : current + delta / distance * maxStep;
+    }
+}

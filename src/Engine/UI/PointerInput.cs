@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace AntHaul.Engine;
+
+/// <summary>One pointer event waiting for the next frame's input delivery.</summary>
+internal readonly record struct PointerInput(PointerInput.Kind What, int PointerId, Vector2 Position, Vector2 ScrollDelta)
+{
+    internal enum Kind
+    {
+        Down,
+        Move,
+        Up,
+        Scroll,
+    }
+}
