@@ -30,13 +30,13 @@ if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironment
 using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve() });
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(1280, 720, "AntHaul");
-var sky = new Color(135, 196, 235, 255);
+var sky = new Raylib_cs.Color(135, 196, 235, 255);
 for (int frame = 0; !Raylib.WindowShouldClose() && frame != frames; frame++)
 {
     world.Step();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(sky);
-    Raylib.DrawText($"{Raylib.GetFPS()} FPS", 12, 12, 20, Color.DarkGreen);
+    Raylib.DrawText($"{Raylib.GetFPS()} FPS", 12, 12, 20, Raylib_cs.Color.DarkGreen);
     Raylib.EndDrawing();
 }
 if (screenshot is not null)

@@ -91,14 +91,14 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
             Let();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Let();
         _knobOffset = Vector2.Zero;
         PlaceKnob();
     }
 
-    protected internal override void OnAfterMovement()
+    protected override void OnAfterMovement()
     {
         var wanted = Deflection * RadiusInUnits();
         if (_isTouched)

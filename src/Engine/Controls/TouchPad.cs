@@ -90,7 +90,7 @@ public sealed class TouchPad : Component, IPointerPressHandler, IPointerReleaseH
             Let();
     }
 
-    protected internal override void OnDisabled() => Let();
+    protected override void OnDisabled() => Let();
 
     private void Let()
     {

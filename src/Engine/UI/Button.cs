@@ -94,9 +94,9 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
 
     void IPointerHoverHandler.OnPointerExit(PointerEvent pointer) => _hoverCount = Math.Max(0, _hoverCount - 1);
 
-    protected internal override void OnEnabled() => PushTint();
+    protected override void OnEnabled() => PushTint();
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _pressCount = 0;
         _hoverCount = 0;
@@ -105,7 +105,7 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
             image.Tint = Color.White;
     }
 
-    protected internal override void OnAfterMovement() => PushTint();
+    protected override void OnAfterMovement() => PushTint();
 
     private void PushTint()
     {

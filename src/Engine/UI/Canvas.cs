@@ -61,11 +61,11 @@ public sealed class Canvas : Component
     /// <summary>Placed inside another UI tree rather than covering the screen.</summary>
     public bool IsNested => Object.Parent?.GetComponent<RectPlacement>() is not null;
 
-    protected internal override void OnSetUp() => RectPlacement.Of(Object);
+    protected override void OnSetUp() => RectPlacement.Of(Object);
 
-    protected internal override void OnEnabled() => World.Ui.Register(this);
+    protected override void OnEnabled() => World.Ui.Register(this);
 
-    protected internal override void OnDisabled() => World.Ui.Unregister(this);
+    protected override void OnDisabled() => World.Ui.Unregister(this);
 
     /// <summary>Puts a root canvas's object over the screen at the current scale; returns the screen in canvas units.</summary>
     internal Vector2 FitScreen()

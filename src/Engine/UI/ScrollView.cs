@@ -67,14 +67,14 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     private RectPlacement ViewportPlacement => Viewport is { IsDestroyed: false } viewport ? viewport : RectPlacement.Of(Object);
 
-    protected internal override void OnSetUp()
+    protected override void OnSetUp()
     {
         var viewport = ViewportPlacement.Object;
         if (viewport.GetComponent<ClipArea>() is null)
             viewport.AddComponent<ClipArea>();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _dragging = false;
         _velocity = Vector2.Zero;
@@ -130,7 +130,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         content.AnchoredPosition = position;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!HasContent(out var content))
             return;

@@ -114,9 +114,9 @@ public sealed class Slider : Component, IPointerPressHandler, IDragHandler
 
     void IDragHandler.OnEndDrag(PointerEvent pointer) { }
 
-    protected internal override void OnEnabled() => PlaceFillAndHandle();
+    protected override void OnEnabled() => PlaceFillAndHandle();
 
-    protected internal override void OnAfterMovement() => PlaceFillAndHandle();
+    protected override void OnAfterMovement() => PlaceFillAndHandle();
 
     private void FollowPointer(Vector2 screenPoint)
     {
