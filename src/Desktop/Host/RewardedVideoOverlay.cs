@@ -16,17 +16,29 @@ public sealed class RewardedVideoOverlay
 {
     public const double Seconds = 5.0;
 
-    private readonly Stopwatch _clock = new();
+    private readonly Func<double> _realSeconds;
+    private double _openedAt;
     private readonly string[] _countdownTexts = new string[(int)Seconds + 1];
     private const string Title = "观看视频";
     private const string CloseText = "关闭";
+
+    /// <summary>An overlay timed by <paramref name="realSeconds"/> (a monotonic clock in seconds; the machine's by default).</summary>
+    public RewardedVideoOverlay(Func<double>? realSeconds = null)
+    {
+        if (realSeconds is null)
+        {
+            var watch = Stopwatch.StartNew();
+            realSeconds = () => watch.Elapsed.TotalSeconds;
+        }
+        _realSeconds = realSeconds;
+    }
 
     /// <summary>The video was watched to the end and closed: the host's reply goes out now.</summary>
     public event Action? Watched;
 
     public bool IsOpen { get; private set; }
 
-    public double SecondsLeft => IsOpen ? Math.Max(Seconds - _clock.Elapsed.TotalSeconds, 0.0) : 0.0;
+    public double SecondsLeft => IsOpen ? Math.Max(Seconds - (_realSeconds() - _openedAt), 0.0) : 0.0;
 
     public bool CanClose => IsOpen && SecondsLeft <= 0.0;
 
@@ -36,7 +48,7 @@ public sealed class RewardedVideoOverlay
         if (IsOpen)
             return;
         IsOpen = true;
-        _clock.Restart();
+        _openedAt = _realSeconds();
     }
 
     /// <summary>Reads this frame's pointer events and keys; true while the overlay covers the game.</summary>
@@ -61,10 +73,17 @@ public sealed class RewardedVideoOverlay
         }
         pointer.Consume();
         if (close)
-        {
-            IsOpen = false;
-            Watched?.Invoke();
-        }
+            TryClose();
+        return true;
+    }
+
+    /// <summary>Closes the overlay once the countdown is over and raises <see cref="Watched"/>; false (and still open) before.</summary>
+    public bool TryClose()
+    {
+        if (!CanClose)
+            return false;
+        IsOpen = false;
+        Watched?.Invoke();
         return true;
     }
 

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace AntHaul.Desktop.Tests.Support;
+
+/// <summary>
+/// A display for the window tests: the session's own when DISPLAY is set, else a private Xvfb
+/// started for the test run and stopped after it. <see cref="Display"/> is null only when there
+/// is neither, and then the window tests say so and do not run.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public VirtualDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+            return;
+        for (int number = 70 + Environment.ProcessId % 20; number < 130; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var server = Process.Start(new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                _server = server;
+                Display = $":{number}";
+                return;
+            }
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+    }
+
+    /// <summary>The DISPLAY value to give the player, or null when no display can be had here.</summary>
+    public string? Display { get; }
+
+    public const string Unavailable = "no DISPLAY is set and no Xvfb is installed (apt-get install xvfb libgl1-mesa-dri); the window was not tested";
+
+    public void Dispose()
+    {
+        if (_server is null)
+            return;
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        _server.Dispose();
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
+                return Path.Combine(dir, name);
+        }
+        return null;
+    }
+}
