@@ -7,8 +7,9 @@ namespace AntHaul.Desktop.Input;
 /// <summary>
 /// Keyboard, mouse and the first gamepad as the game's input actions, fed before each frame.
 /// Axes "MoveX"/"MoveY" (x right, y forward, each −1..1) from WASD, the arrow keys and the left
-/// stick; "LookX"/"LookY" (this frame's turn, in pixels, y up) from a right-button mouse drag,
-/// Ctrl+arrow keys and the right stick; buttons "Run" (Shift, right trigger, gamepad X), "Pick"
+/// stick; "LookX"/"LookY" (this frame's turn in the touch pad's units, about −1..1 a frame, y up)
+/// from a right-button mouse drag (10 pixels make 1), Ctrl+arrow keys and the right stick (full
+/// deflection makes 1 a frame at 60 frames a second, less per frame when frames come faster); buttons "Run" (Shift, right trigger, gamepad X), "Pick"
 /// (E, Space, gamepad A) and "Back" (Esc, gamepad B). Devices add up, so several can be used
 /// at once.
 /// </summary>
@@ -22,8 +23,11 @@ public sealed class DesktopInput
     public const string Pick = "Pick";
     public const string Back = "Back";
 
-    /// <summary>Look speed of the keys and the stick, in pixels a second at full deflection.</summary>
-    private const float LookPixelsPerSecond = 480f;
+    /// <summary>Look speed of the keys and the stick at full deflection, in look units a second.</summary>
+    private const float LookPerSecond = 60f;
+
+    /// <summary>Look units per pixel of mouse drag.</summary>
+    private const float LookPerPixel = 0.1f;
     private const float StickDeadZone = 0.18f;
     private const int Gamepad = 0;
 
@@ -38,8 +42,8 @@ public sealed class DesktopInput
         float lookX = 0f, lookY = 0f;
         if (ctrl)
         {
-            lookX += arrowsX * LookPixelsPerSecond * frameSeconds;
-            lookY += arrowsY * LookPixelsPerSecond * frameSeconds;
+            lookX += arrowsX * LookPerSecond * frameSeconds;
+            lookY += arrowsY * LookPerSecond * frameSeconds;
         }
         else
         {
@@ -49,8 +53,8 @@ public sealed class DesktopInput
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
             var delta = Raylib.GetMouseDelta();
-            lookX += delta.X;
-            lookY -= delta.Y;
+            lookX += delta.X * LookPerPixel;
+            lookY -= delta.Y * LookPerPixel;
         }
         bool run = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool pick = Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
@@ -63,8 +67,8 @@ public sealed class DesktopInput
             // Stick y grows downward; the game's forward and up are positive.
             moveX += left.X;
             moveY -= left.Y;
-            lookX += right.X * LookPixelsPerSecond * frameSeconds;
-            lookY -= right.Y * LookPixelsPerSecond * frameSeconds;
+            lookX += right.X * LookPerSecond * frameSeconds;
+            lookY -= right.Y * LookPerSecond * frameSeconds;
             run |= Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger) > 0.3f
                 || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceLeft);
             pick |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);

@@ -21,7 +21,7 @@ public readonly struct SceneLighting
         var direction = light is null ? DefaultDirection : light.Direction;
         if (!(direction.LengthSquared() > 1e-8f))
             direction = DefaultDirection;
-        var sun = light is null ? new Color(1f, 0.96f, 0.88f) : light.Color * light.Intensity;
+        var sun = light is null ? new Color(1f, 0.96f, 0.88f) : light.Color.Scaled(light.Intensity);
         var ambient = light is null ? new Color(0.42f, 0.45f, 0.52f) : light.AmbientColor;
         return new SceneLighting
         {
