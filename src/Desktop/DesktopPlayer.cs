@@ -26,11 +26,12 @@ public sealed class DesktopPlayer : IDisposable
     private readonly DesktopInput _input = new();
     private readonly PointerFeed _pointer = new();
     private readonly FrameRateCounter _frameRate = new();
-    private readonly FrameStats _stats = new();
+    private readonly FrameStats _stats;
 
     public DesktopPlayer(DesktopOptions options)
     {
         _options = options;
+        _stats = new FrameStats(options.Frames ?? 4096);
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = PlayerDataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         DemoScenes.Register(_world);

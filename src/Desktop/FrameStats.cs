@@ -12,7 +12,10 @@ public sealed class FrameStats
     public const int WarmupFrames = 30;
     private const int MaxSamples = 100_000;
 
-    private readonly List<double> _milliseconds = new();
+    private readonly List<double> _milliseconds;
+
+    /// <summary>Room for <paramref name="expectedFrames"/> samples up front, so recording does not grow the list mid-run.</summary>
+    public FrameStats(int expectedFrames = 4096) => _milliseconds = new List<double>(Math.Clamp(expectedFrames, 1, MaxSamples));
 
     public int Frames { get; private set; }
 
