@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace AntHaul.Desktop.Tests.Support;
 
@@ -24,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         for (int number = 70 + Environment.ProcessId % 20; number < 130; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (IsHeldByLiveServer(number))
                 continue;
             var server = Process.Start(new ProcessStartInfo(xvfb)
             {
@@ -38,9 +39,10 @@ public sealed class VirtualDisplay : IDisposable
             server.OutputDataReceived += (_, _) => { };
             server.BeginOutputReadLine();
             var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            // Ready once the lock names this server (a killed server's leftovers do not count) and its socket is there.
+            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !(LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}")))
                 Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!server.HasExited && LockOwner(number) == server.Id)
             {
                 _server = server;
                 Display = $":{number}";
@@ -63,10 +65,33 @@ public sealed class VirtualDisplay : IDisposable
             return;
         if (!_server.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            // A terminated server removes its lock and socket; a killed one would leave them behind.
+            _ = Terminate(_server.Id, 15);
+            if (!_server.WaitForExit(5000))
+                _server.Kill();
         }
         _server.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
+    private static int LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+    }
+
+    private static bool IsHeldByLiveServer(int number)
+    {
+        int pid = LockOwner(number);
+        return pid > 0 && Directory.Exists($"/proc/{pid}");
     }
 
     private static string? FindOnPath(string name)
