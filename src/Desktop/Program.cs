@@ -1,45 +1,32 @@
-using AntHaul.Engine;
-using Raylib_cs;
+namespace AntHaul.Desktop;
 
-// The first window: runs an engine world and clears to the sky colour with the frame rate shown.
-int frames = -1;
-string? screenshot = null;
-for (int i = 0; i < args.Length; i++)
+/// <summary>The AntHaul desktop player: reads the command line, opens the window and plays.</summary>
+public static class Program
 {
-    switch (args[i])
+    public static int Main(string[] args)
     {
-        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
-            frames = n;
-            i++;
-            break;
-        case "--screenshot" when i + 1 < args.Length:
-            screenshot = args[++i];
-            break;
-        default:
-            Console.Error.WriteLine($"AntHaul: unknown argument '{args[i]}'");
-            return 2;
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"AntHaul: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitCodes.BadArguments;
+        }
+        if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot open a window: {reason}");
+            return ExitCodes.NoWindow;
+        }
+        try
+        {
+            using var player = new DesktopPlayer(options);
+            return player.Run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"AntHaul: stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine(e.StackTrace);
+            return ExitCodes.Failed;
+        }
     }
 }
-if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-{
-    Console.Error.WriteLine("AntHaul: cannot open a window: no display (set DISPLAY or run under a virtual display)");
-    return 3;
-}
-
-using var world = new World(new WorldOptions { DataFolder = DataFolder.Resolve() });
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-Raylib.InitWindow(1280, 720, "AntHaul");
-var sky = new Raylib_cs.Color(135, 196, 235, 255);
-for (int frame = 0; !Raylib.WindowShouldClose() && frame != frames; frame++)
-{
-    world.Step();
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(sky);
-    Raylib.DrawText($"{Raylib.GetFPS()} FPS", 12, 12, 20, Raylib_cs.Color.DarkGreen);
-    Raylib.EndDrawing();
-}
-if (screenshot is not null)
-    Raylib.TakeScreenshot(screenshot);
-Raylib.CloseWindow();
-return 0;

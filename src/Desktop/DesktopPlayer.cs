@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using AntHaul.Content;
+using AntHaul.Desktop.Audio;
+using AntHaul.Desktop.Host;
+using AntHaul.Desktop.Input;
+using AntHaul.Desktop.Rendering;
+using AntHaul.Desktop.Ui;
+using AntHaul.Engine;
+using Raylib_cs;
+
+namespace AntHaul.Desktop;
+
+/// <summary>
+/// Runs the game in a window: builds the world with the game's scenes, then each frame feeds
+/// input, steps the world, plays its sound and draws it. Drawing, sound and input are all it
+/// adds; every rule of the game lives in the world it steps.
+/// </summary>
+public sealed class DesktopPlayer : IDisposable
+{
+    /// <summary>How long to sleep per frame while the window is minimised, so it does not spin.</summary>
+    private const int OutOfSightSleepMs = 50;
+
+    private readonly DesktopOptions _options;
+    private readonly World _world;
+    private readonly RewardedVideoOverlay _overlay = new();
+    private readonly DesktopInput _input = new();
+    private readonly PointerFeed _pointer = new();
+    private readonly FrameRateCounter _frameRate = new();
+    private readonly FrameStats _stats;
+
+    public DesktopPlayer(DesktopOptions options)
+    {
+        _options = options;
+        _stats = new FrameStats(options.Frames ?? 4096);
+        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
+        _world.Host.Host = new DesktopHost(_world, _overlay);
+        DemoScenes.Register(_world);
+    }
+
+    public int Run()
+    {
+        string? scene = _options.Scene ?? FirstScene();
+        if (scene is null || !_world.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");
+            return ExitCodes.BadArguments;
+        }
+        using var window = GameWindow.Open(_options, out string? error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot open a window: {error}");
+            return ExitCodes.NoWindow;
+        }
+        using var font = new GameFont(Path.Combine(AppContext.BaseDirectory, "Assets"), _world.Log);
+        using var drawer = new SceneDrawer();
+        using var audio = new AudioOutput(_world.Log);
+        var ui = new UiDrawer(font);
+        _world.Scenes.Load(scene);
+        _world.Log.Info($"DesktopPlayer: playing scene '{scene}' in a {window.Width}x{window.Height} window");
+
+        var watch = Stopwatch.StartNew();
+        double lastFrameSeconds = 1.0 / 60;
+        int frame = 0;
+        while (true)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            bool closing = window.ShouldClose;
+            if (closing && _options.ScreenshotPath is null)
+                break;
+            bool isLast = closing || frame + 1 >= _options.Frames;
+            window.HandleFullScreenKeys();
+
+            if (window.IsOutOfSight && !isLast)
+            {
+                // Nothing to draw; the world goes on at a slow pace so time and sound stay right.
+                Raylib.PollInputEvents();
+                _input.ReleaseAll(_world.Input);
+                _world.Step();
+                audio.Update(_world.Audio);
+                Thread.Sleep(OutOfSightSleepMs);
+                continue;
+            }
+
+            int width = window.Width, height = window.Height;
+            _world.Platform.ScreenWidth = width;
+            _world.Platform.ScreenHeight = height;
+            _pointer.Read(height);
+            if (_overlay.Update(_pointer, width, height))
+                _input.ReleaseAll(_world.Input);
+            else
+                _input.Feed(_world.Input, (float)lastFrameSeconds);
+            _world.Step();
+            audio.Update(_world.Audio);
+            window.ApplyFrameRate(_world.Platform.TargetFrameRate);
+
+            Raylib.BeginDrawing();
+            drawer.Draw(_world, width, height);
+            ui.Draw(_world, width, height, _frameRate.Text);
+            _overlay.Draw(font, width, height);
+            if (isLast && _options.ScreenshotPath is { } path)
+            {
+                if (Screenshot.Save(path, out string? shotError))
+                    _world.Log.Info($"DesktopPlayer: screenshot saved to {path}");
+                else
+                    _world.Log.Error($"DesktopPlayer: cannot save the screenshot {path}: {shotError}");
+            }
+            Raylib.EndDrawing();
+
+            frame++;
+            lastFrameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            _stats.Record(lastFrameSeconds * 1000.0);
+            _frameRate.Count(lastFrameSeconds);
+            if (isLast)
+                break;
+        }
+        if (_options.PrintStats)
+        {
+            // The 2D pass (labels, texts, overlays) goes out as one more batched draw.
+            Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls + 1, drawer.Counters.Triangles));
+        }
+        _world.Log.Info($"DesktopPlayer: stopped after {frame} frames in {watch.Elapsed.TotalSeconds:0.0} s");
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private string? FirstScene()
+    {
+        foreach (var name in _world.Scenes.RegisteredNames)
+            return name;
+        return null;
+    }
+}

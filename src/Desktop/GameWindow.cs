@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace AntHaul.Desktop;
+
+/// <summary>
+/// The player's native window: titled "AntHaul", resizable, F11 or Alt+Enter for full screen,
+/// vertical sync on unless asked otherwise. Esc belongs to the game ("Back"), so it does not
+/// close the window. Sizes are at least one pixel, so a window squeezed to nothing never divides
+/// by zero.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private int _targetFrameRate = -2;
+
+    private GameWindow(bool verticalSync) => VerticalSync = verticalSync;
+
+    public bool VerticalSync { get; private set; }
+
+    /// <summary>Opens the window, or gives null and why not (no display server, no OpenGL 3.3).</summary>
+    public static GameWindow? Open(DesktopOptions options, out string? error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VerticalSync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "AntHaul");
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window system refused to open a window with OpenGL 3.3 (is the display reachable?)";
+            return null;
+        }
+        error = null;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new GameWindow(options.VerticalSync);
+    }
+
+    public int Width => Math.Max(Raylib.GetRenderWidth(), 1);
+
+    public int Height => Math.Max(Raylib.GetRenderHeight(), 1);
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Minimised or hidden: nothing to draw, and no reason to run flat out.</summary>
+    public bool IsOutOfSight => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
+    /// <summary>Switches between a window and borderless full screen on F11 or Alt+Enter.</summary>
+    public void HandleFullScreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Follows the game's frame-rate wishes: with vertical sync the frame rate is capped at the
+    /// game's target (a display without sync, like a virtual one, would otherwise spin); without
+    /// it frames run as fast as they can.
+    /// </summary>
+    public void ApplyFrameRate(int targetFrameRate)
+    {
+        int wanted = VerticalSync && targetFrameRate > 0 ? targetFrameRate : 0;
+        if (wanted == _targetFrameRate)
+            return;
+        _targetFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace AntHaul.Desktop.Rendering;
+
+/// <summary>
+/// The game's one 3D shader: per-vertex colour times material colour, lit per vertex by one sun
+/// and an ambient fill (faces turned up get a little more), or unlit; then fog by distance from
+/// the camera toward the sky's horizon colour, per pixel. GLSL 330, with a GLSL 100 variant for
+/// OpenGL ES 2 / 2.1 contexts. Attribute names are the graphics library's defaults, so vertex
+/// buffers bound at slots 0 (position), 2 (normal) and 3 (colour) reach it.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexBody = """
+        ATTRIBUTE vec3 vertexPosition;
+        ATTRIBUTE vec3 vertexNormal;
+        ATTRIBUTE vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 materialColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        VARYING vec4 shadedColor;
+        VARYING vec3 worldPosition;
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float direct = max(dot(n, -lightDirection), 0.0);
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * direct;
+            vec4 base = vertexColor * materialColor;
+            shadedColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        VARYING vec4 shadedColor;
+        VARYING vec3 worldPosition;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        void main()
+        {
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = smoothstep(fogRange.x, fogRange.y, distance(worldPosition, cameraPosition));
+            FRAGMENT_COLOR = vec4(mix(shadedColor.rgb, fogColor, fog), shadedColor.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _mvp, _model, _normal, _materialColor, _lightDirection, _lightColor, _ambientColor, _unlit;
+    private readonly int _cameraPosition, _fogColor, _fogRange;
+
+    public LitShader()
+    {
+        bool modern = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        string vertex = modern
+            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + VertexBody
+            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + VertexBody;
+        string fragment = modern
+            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + FragmentBody
+            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + FragmentBody;
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("LitShader: the 3D shader did not compile on this OpenGL; see the log above");
+        _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _model = Raylib.GetShaderLocation(_shader, "matModel");
+        _normal = Raylib.GetShaderLocation(_shader, "matNormal");
+        _materialColor = Raylib.GetShaderLocation(_shader, "materialColor");
+        _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
+        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+    }
+
+    /// <summary>Binds the shader with the settings shared by everything one camera draws.</summary>
+    public void Begin(in SceneLighting lighting, Vector3 cameraPosition)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        SetVector3(_lightDirection, lighting.Direction);
+        SetVector3(_lightColor, lighting.Light);
+        SetVector3(_ambientColor, lighting.Ambient);
+        SetVector3(_fogColor, lighting.FogColor);
+        var range = new Vector2(lighting.FogStart, lighting.FogEnd);
+        Rlgl.SetUniform(_fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        SetVector3(_cameraPosition, cameraPosition);
+    }
+
+    /// <summary>Sets one object's placement (engine matrices) and material for the next draw.</summary>
+    public void SetObject(in Matrix4x4 model, in Matrix4x4 viewProjection, Vector4 color, bool unlit)
+    {
+        Rlgl.SetUniformMatrix(_mvp, GpuMatrix.From(model * viewProjection));
+        Rlgl.SetUniformMatrix(_model, GpuMatrix.From(model));
+        Matrix4x4.Invert(model, out var inverse);
+        // The normal matrix is the inverse transpose; in the library's column convention that is the inverse itself.
+        Rlgl.SetUniformMatrix(_normal, inverse);
+        Rlgl.SetUniform(_materialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        float flag = unlit ? 1f : 0f;
+        Rlgl.SetUniform(_unlit, &flag, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+
+    private static void SetVector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+}

@@ -1,0 +1,55 @@
+namespace AntHaul.Engine;
+
+/// <summary>
+/// How a mesh's surface looks: a base colour that multiplies the mesh's vertex colours, and
+/// whether the light shades it. Materials are shared by reference (the skins "antRed",
+/// "antYellow" and "antBlack" are three materials swapped on the ant), so changing one changes
+/// every display that uses it. An opacity below 1 draws the surface see-through, after the
+/// solid ones.
+/// </summary>
+public sealed class Material
+{
+    private Color _color;
+    private bool _isUnlit;
+
+    public Material(string name, Color color, bool isUnlit = false)
+    {
+        Name = name;
+        _color = color;
+        _isUnlit = isUnlit;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Drawn in its own colours only, without light or shade (markers, glowing things, the sight fan).</summary>
+    public bool IsUnlit
+    {
+        get => _isUnlit;
+        set
+        {
+            _isUnlit = value;
+            Version++;
+        }
+    }
+
+    /// <summary>True when the opacity is below 1 and the surface is drawn blended.</summary>
+    public bool IsTransparent => _color.A < 0.999f;
+
+    /// <summary>Raised by every change, so merged static geometry can be rebuilt when a colour changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A material for objects that have none: plain white, lit.</summary>
+    public static Material Default { get; } = new("Default", Color.White);
+
+    public override string ToString() => $"Material '{Name}'";
+}

@@ -1,0 +1,35 @@
+namespace AntHaul.Engine;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its object's transform, every frame
+/// while the component is enabled, <see cref="IsVisible"/> is set and the object is active.
+/// Child objects with their own displays (legs, antennae) move with their parents, since the
+/// player reads each object's world placement every frame. A display without a mesh draws
+/// nothing; one without a material draws with <see cref="Material.Default"/>.
+/// </summary>
+public sealed class MeshDisplay : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>A soft dark disc on the ground under the object (its size from the mesh's footprint).</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>Hides the mesh without disabling the component.</summary>
+    public bool IsVisible { get; set; } = true;
+
+    /// <summary>
+    /// The object never moves, changes mesh or material: the player may merge it with other
+    /// static displays into a few large draws. Moving one anyway still shows it in the right
+    /// place, at the cost of rebuilding the merged geometry.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>The material this display draws with.</summary>
+    public Material DrawnMaterial => Material ?? Material.Default;
+
+    protected override void OnEnabled() => World.Rendering.Add(this);
+
+    protected override void OnDisabled() => World.Rendering.Remove(this);
+}

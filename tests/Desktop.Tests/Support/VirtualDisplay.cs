@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace AntHaul.Desktop.Tests.Support;
+
+/// <summary>
+/// A display for the window tests: the session's own when DISPLAY is set, else a private Xvfb
+/// started for the test run and stopped after it. <see cref="Display"/> is null only when there
+/// is neither, and then the window tests say so and do not run.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public VirtualDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+            return;
+        for (int number = 70 + Environment.ProcessId % 20; number < 130; number++)
+        {
+            if (IsHeldByLiveServer(number))
+                continue;
+            var server = Process.Start(new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            var watch = Stopwatch.StartNew();
+            // Ready once the lock names this server (a killed server's leftovers do not count) and its socket is there.
+            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !(LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}")))
+                Thread.Sleep(50);
+            if (!server.HasExited && LockOwner(number) == server.Id)
+            {
+                _server = server;
+                Display = $":{number}";
+                return;
+            }
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+    }
+
+    /// <summary>The DISPLAY value to give the player, or null when no display can be had here.</summary>
+    public string? Display { get; }
+
+    public const string Unavailable = "no DISPLAY is set and no Xvfb is installed (apt-get install xvfb libgl1-mesa-dri); the window was not tested";
+
+    public void Dispose()
+    {
+        if (_server is null)
+            return;
+        if (!_server.HasExited)
+        {
+            // A terminated server removes its lock and socket; a killed one would leave them behind.
+            _ = Terminate(_server.Id, 15);
+            if (!_server.WaitForExit(5000))
+                _server.Kill();
+        }
+        _server.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
+    private static int LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+    }
+
+    private static bool IsHeldByLiveServer(int number)
+    {
+        int pid = LockOwner(number);
+        return pid > 0 && Directory.Exists($"/proc/{pid}");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
+                return Path.Combine(dir, name);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using AntHaul.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace AntHaul.Desktop.Tests;
+
+/// <summary>The real window under a (virtual) display: frames drawn, a screenshot taken and looked at.</summary>
+public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly ITestOutputHelper _output;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "anthaul-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private PlayerProcess.Result? Play(string scene, params string[] more)
+    {
+        if (_display.Display is null)
+        {
+            _output.WriteLine(VirtualDisplay.Unavailable);
+            return null;
+        }
+        var args = new List<string> { "--scene", scene, "--frames", "60", "--screenshot", Path.Combine(_folder, "f.png"), "--size", "640x360", "--data-dir", _folder };
+        args.AddRange(more);
+        var result = PlayerProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null });
+        _output.WriteLine(result.Output);
+        _output.WriteLine(result.Error);
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        return result;
+    }
+
+    [Fact]
+    public void The_demo_scene_draws_a_full_picture_and_reports_its_frame_figures()
+    {
+        var result = Play("Demo", "--stats");
+        if (result is null)
+            return;
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += 3)
+            for (int x = 0; x < image.Width; x += 3)
+                colours.Add(image[x, y]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the picture is (nearly) blank");
+        var sky = image[320, 5];
+        Assert.True(sky.B > sky.R && sky.B > 150, $"the top of the picture is sky, not {sky}");
+        var ground = image[320, 350];
+        Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the picture is grass, not {ground}");
+
+        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+)$", RegexOptions.Multiline);
+        Assert.True(stats.Success, $"no stats line in: {result.Output}");
+        Assert.InRange(int.Parse(stats.Groups[1].Value), 3, 200);
+        Assert.InRange(int.Parse(stats.Groups[2].Value), 1000, 60_000);
+    }
+
+    [Fact]
+    public void A_cube_to_the_right_of_a_camera_facing_forward_shows_its_red_front_face_on_the_right()
+    {
+        if (Play("TestRedCube") is null)
+            return;
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        int left = 0, right = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 150 && g < 70 && b < 70)
+                {
+                    if (x < image.Width / 2)
+                        left++;
+                    else
+                        right++;
+                }
+            }
+        }
+        Assert.True(right > 500, $"only {right} red pixels on the right: the cube's front face is not drawn (mirrored, or culled inside out)");
+        Assert.Equal(0, left);
+    }
+}
