@@ -34,13 +34,13 @@ public sealed class DesktopPlayer : IDisposable
         _stats = new FrameStats(options.Frames ?? 4096);
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
-        DemoScenes.Register(_world);
+        GameContent.Register(_world);
     }
 
     public int Run()
     {
-        string? scene = _options.Scene ?? FirstScene();
-        if (scene is null || !_world.Scenes.IsRegistered(scene))
+        string scene = _options.Scene ?? GameContent.StartScene;
+        if (!_world.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");
             return ExitCodes.BadArguments;
@@ -124,10 +124,4 @@ public sealed class DesktopPlayer : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private string? FirstScene()
-    {
-        foreach (var name in _world.Scenes.RegisteredNames)
-            return name;
-        return null;
-    }
 }
