@@ -12,6 +12,7 @@ public static class GameContent
     {
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
+        UiContent.Register(world);
         DemoScenes.Register(world);
     }
 }

@@ -121,6 +121,13 @@ public static class UiSprites
         }
     }
 
+    /// <summary>Registers the sprites unless this world has them already, so any layout can be built on its own.</summary>
+    public static void EnsureRegistered(World world)
+    {
+        if (!world.Resources.Contains(SoundOn))
+            Register(world);
+    }
+
     /// <summary>The sprite at <paramref name="path"/> (painted now if it was not yet); null with a warning when none is there.</summary>
     public static Sprite? Load(World world, string path) => world.Resources.Load<Sprite>(path);
 }
