@@ -111,12 +111,12 @@ public static class UiNotices
         return cover.Object;
     }
 
-    /// <summary>The mark on an open level button: a green check badge at its top-right corner, taking no presses.</summary>
+    /// <summary>The mark on an open level button: a green check badge inside its top-right corner (inside, so a scrolled list clips it with its button), taking no presses.</summary>
     public static SceneObject BuildUnlocked(World world)
     {
         UiSprites.EnsureRegistered(world);
         var ui = new UiBuilder(world, rootsAreTemplates: true);
-        var mark = ui.Box("Unlocked", null, UiBuilder.TopRight, new Vector2(-12, -12), new Vector2(64, 64), UiBuilder.Middle);
+        var mark = ui.Box("Unlocked", null, UiBuilder.TopRight, new Vector2(-42, -42), new Vector2(64, 64), UiBuilder.Middle);
         ui.Image(mark, UiSprites.UnlockedMark);
         return mark.Object;
     }
