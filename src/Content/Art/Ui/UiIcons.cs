@@ -22,8 +22,8 @@ public static class UiIcons
     {
         var front = Shapes.Polygon(
             new Vector2(cx + s * 0.02f, cy), new Vector2(cx + s * 0.6f, cy - s * 0.5f), new Vector2(cx + s * 0.6f, cy + s * 0.5f));
-        var inner = Shapes.Ring(cx - s * 0.02f, cy, s * 0.18f, s * 0.07f);
-        var outer = Shapes.Ring(cx - s * 0.02f, cy, s * 0.34f, s * 0.07f);
+        var inner = Shapes.Ring(cx - s * 0.02f, cy, s * 0.2f, s * 0.09f);
+        var outer = Shapes.Ring(cx - s * 0.02f, cy, s * 0.38f, s * 0.09f);
         return Shapes.Intersect(Shapes.Union(inner, outer), front);
     }
 
@@ -90,8 +90,11 @@ public static class UiIcons
     /// <summary>A paw print: the run button.</summary>
     public static Shape Paw(float cx, float cy, float s)
     {
-        var pad = Shapes.Round(Shapes.Polygon(
-            new Vector2(cx - s * 0.2f, cy + s * 0.3f), new Vector2(cx, cy + s * 0.02f), new Vector2(cx + s * 0.2f, cy + s * 0.3f)), s * 0.1f);
+        // A bean of three discs: wide at the heel, rounded toward the toes.
+        var pad = Shapes.Union(
+            Shapes.Circle(cx - s * 0.11f, cy + s * 0.24f, s * 0.14f),
+            Shapes.Circle(cx + s * 0.11f, cy + s * 0.24f, s * 0.14f),
+            Shapes.Circle(cx, cy + s * 0.14f, s * 0.16f));
         return Shapes.Union(pad,
             Shapes.Circle(cx - s * 0.32f, cy - s * 0.02f, s * 0.1f),
             Shapes.Circle(cx - s * 0.13f, cy - s * 0.25f, s * 0.11f),
