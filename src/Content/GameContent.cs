@@ -10,9 +10,9 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        UiContent.Register(world);
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
-        UiContent.Register(world);
         DemoScenes.Register(world);
     }
 }
