@@ -11,6 +11,9 @@ namespace AntHaul.Content;
 /// </summary>
 public sealed class SpritePainter
 {
+    // Pixels are worked in square tiles so the empty parts of a shape's surroundings cost one distance each.
+    private const int Tile = 8;
+
     // Premultiplied RGBA, rows from the top, so "over" is one multiply-add per channel.
     private readonly float[] _paint;
 
@@ -35,14 +38,22 @@ public sealed class SpritePainter
     /// <summary>Lays the colour <paramref name="paint"/> gives at each pixel over what is there, inside the shape.</summary>
     public void Fill(Shape shape, Func<Vector2, Color> paint)
     {
-        for (int y = 0; y < Height; y++)
+        for (int tileY = 0; tileY < Height; tileY += Tile)
         {
-            for (int x = 0; x < Width; x++)
+            for (int tileX = 0; tileX < Width; tileX += Tile)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float coverage = Math.Clamp(0.5f - shape(p), 0f, 1f);
-                if (coverage > 0f)
-                    Blend(x, y, paint(p), coverage);
+                if (IsTileOutside(shape, tileX, tileY, 0.5f))
+                    continue;
+                for (int y = tileY; y < Math.Min(tileY + Tile, Height); y++)
+                {
+                    for (int x = tileX; x < Math.Min(tileX + Tile, Width); x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float coverage = Math.Clamp(0.5f - shape(p), 0f, 1f);
+                        if (coverage > 0f)
+                            Blend(x, y, paint(p), coverage);
+                    }
+                }
             }
         }
     }
@@ -66,15 +77,23 @@ public sealed class SpritePainter
     {
         var moved = Shapes.Offset(shape, dx, dy);
         float soft = MathF.Max(blur, 0.5f);
-        for (int y = 0; y < Height; y++)
+        for (int tileY = 0; tileY < Height; tileY += Tile)
         {
-            for (int x = 0; x < Width; x++)
+            for (int tileX = 0; tileX < Width; tileX += Tile)
             {
-                float d = moved(new Vector2(x + 0.5f, y + 0.5f));
-                float t = Math.Clamp((d + soft) / (2f * soft), 0f, 1f);
-                float coverage = 1f - t * t * (3f - 2f * t);
-                if (coverage > 0f)
-                    Blend(x, y, color, coverage);
+                if (IsTileOutside(moved, tileX, tileY, soft))
+                    continue;
+                for (int y = tileY; y < Math.Min(tileY + Tile, Height); y++)
+                {
+                    for (int x = tileX; x < Math.Min(tileX + Tile, Width); x++)
+                    {
+                        float d = moved(new Vector2(x + 0.5f, y + 0.5f));
+                        float t = Math.Clamp((d + soft) / (2f * soft), 0f, 1f);
+                        float coverage = 1f - t * t * (3f - 2f * t);
+                        if (coverage > 0f)
+                            Blend(x, y, color, coverage);
+                    }
+                }
             }
         }
     }
@@ -94,6 +113,17 @@ public sealed class SpritePainter
             bytes[i + 3] = ToByte(a);
         }
         return new Sprite(name, Width, Height, bytes, border);
+    }
+
+    /// <summary>
+    /// True when no pixel of the tile at (<paramref name="tileX"/>, <paramref name="tileY"/>) lies
+    /// within <paramref name="reach"/> of the shape. Sound because every shape here changes by at
+    /// most one pixel of distance per pixel moved (minima, maxima and offsets of distances keep that).
+    /// </summary>
+    private static bool IsTileOutside(Shape shape, int tileX, int tileY, float reach)
+    {
+        float half = Tile * 0.5f;
+        return shape(new Vector2(tileX + half, tileY + half)) > half * MathF.Sqrt(2f) + reach;
     }
 
     private void Blend(int x, int y, Color color, float coverage)
