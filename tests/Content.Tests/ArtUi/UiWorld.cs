@@ -1,4 +1,3 @@
-using System.Numerics;
 using AntHaul.Engine;
 
 namespace AntHaul.Content.Tests.ArtUi;
@@ -39,8 +38,6 @@ internal sealed class UiWorld : IDisposable
         inner.XMin >= outer.XMin - slack && inner.YMin >= outer.YMin - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
 
     public static bool Overlap(UiRect a, UiRect b) => a.Intersect(b) is { Width: > 0f, Height: > 0f };
-
-    public static Vector2 Centre(UiRect rect) => rect.Center;
 
     public int Warnings => World.Log.Count(LogLevel.Warning);
 

@@ -27,7 +27,6 @@ public static class UiPalette
     public static readonly Color Coin = Color.FromBytes(250, 190, 36);
     public static readonly Color CoinDark = Color.FromBytes(196, 126, 18);
 
-    public static readonly Color Leaf = Color.FromBytes(76, 178, 62);
     public static readonly Color Heart = Color.FromBytes(240, 64, 72);
     public static readonly Color HeartDark = Color.FromBytes(156, 24, 40);
     public static readonly Color AntRed = Color.FromBytes(214, 58, 40);

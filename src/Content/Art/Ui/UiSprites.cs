@@ -127,7 +127,4 @@ public static class UiSprites
         if (!world.Resources.Contains(SoundOn))
             Register(world);
     }
-
-    /// <summary>The sprite at <paramref name="path"/> (painted now if it was not yet); null with a warning when none is there.</summary>
-    public static Sprite? Load(World world, string path) => world.Resources.Load<Sprite>(path);
 }
