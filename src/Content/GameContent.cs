@@ -12,6 +12,8 @@ public static class GameContent
     {
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
+        DialogTemplates.Register(world);
         DemoScenes.Register(world);
+        CoreDemoScene.Register(world);
     }
 }
