@@ -23,7 +23,7 @@ public class UIManager : Component
 
     /// <summary>
     /// Registers a widget. A name already held by a live widget is refused and the first entry
-    /// stays; an entry whose widget has been destroyed gives way to the new one.
+    /// stays; an entry whose widget has been destroyed, or is being destroyed this frame, gives way to the new one.
     /// </summary>
     public void AddWidgetObject(string panelName, string widgetName, SceneObject go)
     {
@@ -72,7 +72,16 @@ public class UIManager : Component
     public SceneObject? GetWidget(string panelName, string widgetName) =>
         allWidgets.TryGetValue(panelName, out var widgets) && widgets.TryGetValue(widgetName, out var go) && go.Exists() ? go : null;
 
-    private static bool IsLiveWidget(SceneObject widget) => widget.Exists() && !widget.IsDestroyRequested;
+    /// <summary>Exists and is not about to go: neither it nor an object above it is waiting to be destroyed.</summary>
+    private static bool IsLiveWidget(SceneObject widget)
+    {
+        if (!widget.Exists())
+            return false;
+        for (var o = widget; o is not null; o = o.Parent)
+            if (o.IsDestroyRequested)
+                return false;
+        return true;
+    }
 
     private static bool IsInside(SceneObject widget, SceneObject root)
     {
