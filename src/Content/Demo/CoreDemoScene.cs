@@ -7,8 +7,7 @@ namespace AntHaul.Content;
 /// <summary>
 /// "CoreDemo": the game's core services on one screen. Three buttons: "飘字" pops "食物+1",
 /// "对话框" shows the dialog "金币不足", "声音" mutes or unmutes and plays the click. The
-/// buttons are also widgets of the panel "CoreDemoPanel" in the widget registry. The managers
-/// come before the canvas, so the registry is set up before its widgets.
+/// buttons are also widgets of the panel "CoreDemoPanel" in the widget registry.
 /// </summary>
 public static class CoreDemoScene
 {
@@ -28,9 +27,6 @@ public static class CoreDemoScene
         lens.ClearMode = CameraClear.SolidColor;
         lens.BackgroundColor = new Color(0.2f, 0.32f, 0.22f);
 
-        world.CreateObject("UIManager").AddComponent<UIManager>();
-        world.CreateObject("SoundManager").AddComponent<SoundManager>();
-        world.CreateObject("PopManager").AddComponent<PopManager>();
         DialogTemplates.AddPopManager(world);
 
         var canvasObject = world.CreateObject("CoreDemoCanvas");
@@ -55,6 +51,14 @@ public static class CoreDemoScene
             audio.ListenerVolume = audio.ListenerVolume > 0f ? 0f : 1f;
             SoundManager.Instance?.ClickSound();
         });
+
+        // The services that survive scene changes share one object, the last root: a root that
+        // leaves the scene while the scene's set-ups run must not be followed by one still
+        // waiting for its set-up. The widgets above find the registry at their level-start.
+        var services = world.CreateObject("CoreServices");
+        services.AddComponent<UIManager>();
+        services.AddComponent<SoundManager>();
+        services.AddComponent<PopManager>();
     }
 
     private static void DemoButton(World world, SceneObject panel, string name, string text, float x, Action click)

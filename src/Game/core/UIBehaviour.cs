@@ -5,13 +5,27 @@ namespace AntHaul.Game;
 /// <summary>
 /// One widget of a panel: it registers itself with the registry each time it is enabled, and
 /// forwards button, slider, text and sprite changes to the widgets on its own object (not its
-/// children). A widget without a panel above it, or enabled before any registry exists, is not
-/// registered (logged).
+/// children). A widget enabled before the registry of its scene is set up registers at its
+/// level-start instead, so the order of objects in a scene does not matter; a widget that still
+/// finds no registry then, or has no panel above it, is not registered (logged).
 /// </summary>
 public class UIBehaviour : Component
 {
-    protected override void OnEnabled()
+    private bool _hasStarted;
+    private bool _isWaitingForRegistry;
+
+    protected override void OnEnabled() => Register(warnWithoutRegistry: _hasStarted);
+
+    protected override void OnStart()
     {
+        _hasStarted = true;
+        if (_isWaitingForRegistry)
+            Register(warnWithoutRegistry: true);
+    }
+
+    private void Register(bool warnWithoutRegistry)
+    {
+        _isWaitingForRegistry = false;
         var panel = Object.GetComponentInParent<UIBase>();
         if (panel is null)
         {
@@ -21,7 +35,9 @@ public class UIBehaviour : Component
         var registry = UIManager.Instance;
         if (!Published.IsLive(registry))
         {
-            World.Log.Warning($"UIBehaviour {Object.Path}: no UIManager is set up yet; widget not registered");
+            _isWaitingForRegistry = !warnWithoutRegistry;
+            if (warnWithoutRegistry)
+                World.Log.Warning($"UIBehaviour {Object.Path}: no UIManager is set up; widget not registered");
             return;
         }
         registry!.AddWidgetObject(panel.Object.Name, Object.Name, Object);

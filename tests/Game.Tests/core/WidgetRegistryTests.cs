@@ -177,12 +177,28 @@ public class WidgetRegistryTests
     }
 
     [Fact]
-    public void A_widget_without_a_registry_is_logged_and_not_registered()
+    public void A_widget_without_a_registry_by_its_level_start_is_logged_and_not_registered()
     {
         using var runner = new HeadlessRunner();
         var panel = Panel(runner.World, "Shop", "BuyBt!");
+        runner.Step();
         Assert.True(runner.Log.Contains(LogLevel.Warning, "no UIManager"));
         Assert.Null(panel.GetWidget("BuyBt!"));
+    }
+
+    [Fact]
+    public void Widgets_set_up_before_their_scenes_registry_register_at_level_start()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Scenes.Register("Shop", w =>
+        {
+            Panel(w, "Shop", "BuyBt!");
+            w.CreateObject("UIManager").AddComponent<UIManager>();
+        });
+        runner.World.Scenes.Load("Shop");
+        runner.Step();
+        Assert.NotNull(UIManager.Instance!.GetWidget("Shop", "BuyBt!"));
+        Assert.Equal(0, runner.Log.Count(LogLevel.Warning));
     }
 
     private sealed class OnFirstFrame : Component
