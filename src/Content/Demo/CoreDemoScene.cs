@@ -5,9 +5,10 @@ using AntHaul.Game;
 namespace AntHaul.Content;
 
 /// <summary>
-/// "CoreDemo": the game's core services on one screen. Three buttons: "飘字" pops "食物+1",
-/// "对话框" shows the dialog "金币不足", "声音" mutes or unmutes and plays the click. The
-/// buttons are also widgets of the panel "CoreDemoPanel" in the widget registry.
+/// "CoreDemo": the game's core services on one screen. Three buttons, each labelled with what it
+/// shows (the font holds only the game's own texts): a floating "食物+1", the dialog "金币不足",
+/// and "声音", which mutes or unmutes and plays the click. The buttons are also widgets of the
+/// panel "CoreDemoPanel" in the widget registry.
 /// </summary>
 public static class CoreDemoScene
 {
@@ -42,9 +43,9 @@ public static class CoreDemoScene
         panelPlacement.SizeDelta = Vector2.Zero;
         panel.AddComponent<UIBase>();
 
-        DemoButton(world, panel, PopButton, "飘字", -420f, static () => PopManager.Instance?.PopMsg(
+        DemoButton(world, panel, PopButton, "食物+1", -420f, static () => PopManager.Instance?.PopMsg(
             "食物+1", MessageColors.TextSize, Ease.OutBounce, MessageColors.Food, MessageColors.Font));
-        DemoButton(world, panel, DialogButton, "对话框", 0f, static () => Mox_Manager.ShowPop("金币不足"));
+        DemoButton(world, panel, DialogButton, "金币不足", 0f, static () => Mox_Manager.ShowPop("金币不足"));
         DemoButton(world, panel, SoundButton, "声音", 420f, static () =>
         {
             var audio = GameWorld.Current.Audio;
