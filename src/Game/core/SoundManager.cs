@@ -56,7 +56,7 @@ public class SoundManager : Component
             return;
         source.Volume = volume;
         source.PlayOnce(clip);
-        _busy.Add(new BusySource(source, World.Time.RealTime + clip.LengthSeconds));
+        HoldUntil(source, World.Time.RealTime + clip.LengthSeconds);
     }
 
     public void ClickSound() => PlayOnce(click, 1f);
@@ -100,6 +100,20 @@ public class SoundManager : Component
             _busy.RemoveAt(_busy.Count - 1);
             DestroyPoolObj(source);
         }
+    }
+
+    /// <summary>One hold per source: a source freed early by someone else and handed out again drops its earlier hold.</summary>
+    private void HoldUntil(AudioSource source, double freeAt)
+    {
+        for (int i = 0; i < _busy.Count; i++)
+        {
+            if (_busy[i].Source == source)
+            {
+                _busy[i] = new BusySource(source, freeAt);
+                return;
+            }
+        }
+        _busy.Add(new BusySource(source, freeAt));
     }
 
     private readonly record struct BusySource(AudioSource Source, double FreeAt);

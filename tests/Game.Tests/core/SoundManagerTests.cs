@@ -80,6 +80,23 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_source_freed_early_and_reused_is_held_for_its_new_sound()
+    {
+        var (runner, manager) = World();
+        using var _ = runner;
+        manager.ClickSound();
+        var first = Pooled(manager)[0];
+        runner.StepSeconds(CoreFixtures.ClickSeconds - 0.1);
+        first.SetActive(false); // freed early by someone else
+        manager.ClickSound();
+        Assert.True(first.ActiveSelf);
+        runner.StepSeconds(0.2); // past the first click's end, not the second's
+        Assert.True(first.ActiveSelf);
+        runner.StepSeconds(CoreFixtures.ClickSeconds);
+        Assert.False(first.ActiveSelf);
+    }
+
+    [Fact]
     public void An_absent_clip_plays_nothing_and_only_the_missing_resource_is_logged()
     {
         var (runner, manager) = World();
