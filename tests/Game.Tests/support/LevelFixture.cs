@@ -102,7 +102,7 @@ internal sealed class LevelFixture : IDisposable
     {
         var canvases = new List<Canvas>();
         World.FindAll(canvases);
-        return canvases.Count(c => c.Object.Name == name);
+        return canvases.Count(c => c.Object.Name == name || c.Object.Name == name + "(Copy)");
     }
 
     public int HostCalls(string method) => Runner.Host.Calls.Count(c => c == method);
