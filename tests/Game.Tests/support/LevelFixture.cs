@@ -26,6 +26,9 @@ internal sealed class LevelFixture : IDisposable
         public bool WithHud = true;
         public bool WithHpTemplate = true;
         public bool WithManagers = true;
+
+        /// <summary>Runs after the level is built, before its set-up, with the HUD's object (or none): content a test adds or changes.</summary>
+        public Action<World, SceneObject?>? AfterBuild;
     }
 
     public LevelFixture(int targetFoodAmount = 3)
@@ -142,11 +145,11 @@ internal sealed class LevelFixture : IDisposable
             camera.AddComponent<Camera>();
             camera.AddComponent<CameraFollower>();
         }
-        if (Options.WithHud)
-            BuildHud(world);
+        var hud = Options.WithHud ? BuildHud(world) : null;
         BuildFood(world, 1, new Vector3(-3f, 0.05f, -3f));
         BuildFood(world, 2, new Vector3(-1f, 0.05f, -3f));
         BuildFood(world, 3, new Vector3(1f, 0.05f, -3f));
+        Options.AfterBuild?.Invoke(world, hud);
     }
 
     private static void BuildGround(World world)
@@ -195,7 +198,7 @@ internal sealed class LevelFixture : IDisposable
         .SetDefaultState("move")
         .Build();
 
-    private static void BuildHud(World world)
+    private static SceneObject BuildHud(World world)
     {
         var hud = world.CreateObject("HUD");
         hud.AddComponent<Canvas>();
@@ -213,6 +216,7 @@ internal sealed class LevelFixture : IDisposable
         text.AddComponent<TextLabel>();
         Widget<Joystick>(world, hud, "MoveJoystick");
         Widget<TouchPad>(world, hud, "RotPad");
+        return hud;
     }
 
     private static T Widget<T>(World world, SceneObject parent, string name) where T : Component, new()
