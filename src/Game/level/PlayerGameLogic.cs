@@ -17,6 +17,7 @@ public class PlayerGameLogic : Component
     public const int WinReward = 500;
     public const string HomeTag = "Home";
     public const string FoodPopText = "食物+1";
+    public const string BgmPath = "bgm";
 
     private static readonly Color FoodOutline = new(0f, 1f, 0f, 1f);
 
@@ -173,7 +174,7 @@ public class PlayerGameLogic : Component
     private void PlayMusic()
     {
         if (Published.IsLive(SoundManager.Instance))
-            SoundManager.Instance!.PlayBgm("bgm", 0.6f);
+            SoundManager.Instance!.PlayBgm(BgmPath, 0.6f);
         else
             World.Log.Warning(TAG + "no SoundManager in the game; the level plays without music");
     }

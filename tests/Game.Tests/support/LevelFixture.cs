@@ -50,6 +50,9 @@ internal sealed class LevelFixture : IDisposable
 
     public SceneObject Ant => World.FindWithTag("Player")!;
 
+    /// <summary>The ant as the level build made it (findable by tag only once the scene is loaded).</summary>
+    public SceneObject? BuiltAnt { get; private set; }
+
     public PlayerGameLogic Logic => PlayerGameLogic.Instance!;
 
     public PlayerActPanel Hud => PlayerActPanel.Instance!;
@@ -125,7 +128,7 @@ internal sealed class LevelFixture : IDisposable
             world.CreateObject("SoundManager").AddComponent<SoundManager>();
         }
         BuildGround(world);
-        BuildAnt(world);
+        BuiltAnt = BuildAnt(world);
         if (Options.WithHome)
         {
             var home = world.CreateObject("Home");
@@ -163,7 +166,7 @@ internal sealed class LevelFixture : IDisposable
         terrain.SetHeights(2, new float[4]);
     }
 
-    private static void BuildAnt(World world)
+    private static SceneObject BuildAnt(World world)
     {
         var ant = world.CreateObject("Ant");
         ant.Tag = "Player";
@@ -183,6 +186,7 @@ internal sealed class LevelFixture : IDisposable
         for (int i = 1; i <= 3; i++)
             world.CreateObject("CollectPos" + i, ant).Transform.LocalPosition = new Vector3(0f, 0.3f + 0.06f * i, 0f);
         world.CreateObject("Dir", ant).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        return ant;
     }
 
     private static AnimatorGraph AntGraph() => new AnimatorGraphBuilder("ant")
