@@ -12,6 +12,6 @@ public class HomeNotice : Component
     protected override void OnFrame()
     {
         if (cam.Exists())
-            Transform.Rotation = cam!.Transform.Rotation;
+            Brix.BillboardEffect(this, cam!);
     }
 }

@@ -140,7 +140,7 @@ public class PlayerActPanel : Component
 
     public void PauseGame()
     {
-        LevelHostCall.Tell(World, "ShowPause", nameof(PlayerActPanel));
+        HostCalls.Report(World, HostCalls.ShowPause);
         World.Time.TimeScale = 0;
         if (_pauseBg is null)
             return;
@@ -202,7 +202,7 @@ public class PlayerActPanel : Component
     {
         World.Log.Info("diediedie");
         if (!isLose)
-            isLose = LevelHostCall.Tell(World, "ShowLose", nameof(PlayerActPanel));
+            isLose = HostCalls.Report(World, HostCalls.ShowLose);
         if (Published.IsLive(PlayerLogic.PlayerAnmCtl.Instance))
             PlayerLogic.PlayerAnmCtl.Instance!.DieAnm();
         yield return Wait.Seconds(1f);

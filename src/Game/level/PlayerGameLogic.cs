@@ -61,7 +61,7 @@ public class PlayerGameLogic : Component
     protected override void OnFrame()
     {
         if (Hud() is { scoreRestTxt: { } text } && text.Exists())
-            TextCrossFadeEffect(text, 1.5f);
+            Brix.TextCrossFadeEffect(text, 1.5f);
         if (nowScore >= targetScore)
             SuccessState();
     }
@@ -140,7 +140,7 @@ public class PlayerGameLogic : Component
     {
         yield return Wait.Seconds(1f);
         if (!isWin)
-            isWin = LevelHostCall.Tell(World, "ShowWin", nameof(PlayerGameLogic));
+            isWin = HostCalls.Report(World, HostCalls.ShowWin);
         if (_successStateCanvas is not null)
             World.Copy(_successStateCanvas);
     }
@@ -224,10 +224,4 @@ public class PlayerGameLogic : Component
         mesh.Material = material;
     }
 
-    /// <summary>The text's opacity follows a triangle wave of game time between 0 and <paramref name="speed"/> (period 2 × speed s), shown at most opaque.</summary>
-    private void TextCrossFadeEffect(TextLabel text, float speed)
-    {
-        float alpha = Math.Min(1f, Brix.PingPong((float)World.Time.Time, speed));
-        text.Color = text.Color.WithAlpha(alpha);
-    }
 }
