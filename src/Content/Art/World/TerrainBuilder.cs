@@ -17,8 +17,8 @@ public static class TerrainBuilder
     public const string ObjectName = "Terrain";
     public const float CellSize = 0.5f;
 
-    private static readonly Color32 GrassDeep = new(92, 162, 62);
-    private static readonly Color32 GrassLight = new(136, 190, 74);
+    private static readonly Color32 GrassDeep = new(76, 136, 54);
+    private static readonly Color32 GrassLight = new(112, 162, 64);
     private static readonly Color32 GrassSun = new(178, 204, 98);
     private static readonly Color32 Soil = new(148, 108, 68);
     private static readonly Color32 SoilLight = new(176, 136, 90);
@@ -112,8 +112,8 @@ public static class TerrainBuilder
         // Trodden soil round the anthill, with a ragged edge.
         var home = level.Home;
         float distance = MathF.Sqrt((c.X - home.X) * (c.X - home.X) + (c.Z - home.Z) * (c.Z - home.Z));
-        float worn = Math.Clamp((home.Radius + 0.55f - distance + 0.35f * Noise.Smooth(c.X * 3f, c.Z * 3f)) / 0.35f, 0f, 1f);
-        color = ShapeKit.Lerp(color, SoilLight, worn * 0.9f);
+        float worn = Math.Clamp((home.Radius + 0.2f - distance + 0.25f * Noise.Smooth(c.X * 3f, c.Z * 3f)) / 0.4f, 0f, 1f);
+        color = ShapeKit.Lerp(color, SoilLight, worn * 0.75f);
         return ShapeKit.Shade(color, (Noise.Hash(c.X, c.Z) - 0.5f) * 0.08f);
     }
 
