@@ -18,11 +18,11 @@ internal static class ObstacleMeshes
         Color32[] greys = [new(158, 156, 150), new(132, 134, 136), new(176, 170, 160)];
         var grey = greys[seed % greys.Length];
         var half = size * 0.5f;
-        ShapeKit.Blob(b, new Vector3(0, size.Y * 0.42f - Sink * 0.5f, 0), new Vector3(half.X * 0.92f, size.Y * 0.56f + Sink * 0.5f, half.Z * 0.9f), Rotation.FromEuler(0, seed * 37f, 4f), 1, grey);
-        ShapeKit.Blob(b, new Vector3(half.X * 0.35f, size.Y * 0.3f, -half.Z * 0.25f), new Vector3(half.X * 0.55f, size.Y * 0.42f, half.Z * 0.55f), Rotation.FromEuler(10, seed * 53f, 0), 1, ShapeKit.Shade(grey, -0.1f));
-        ShapeKit.Blob(b, new Vector3(-half.X * 0.4f, size.Y * 0.18f, half.Z * 0.35f), new Vector3(half.X * 0.42f, size.Y * 0.3f, half.Z * 0.4f), Rotation.FromEuler(0, seed * 71f, -8f), 0, ShapeKit.Shade(grey, 0.08f));
+        ShapeKit.Blob(b, new Vector3(0, size.Y * 0.42f - Sink * 0.5f, 0), new Vector3(half.X * 0.92f, size.Y * 0.56f + Sink * 0.5f, half.Z * 0.9f), Rotation.FromEuler(0, (seed % 7) - 3f, 4f), 1, grey);
+        ShapeKit.Blob(b, new Vector3(half.X * 0.35f, size.Y * 0.3f, -half.Z * 0.25f), new Vector3(half.X * 0.55f, size.Y * 0.42f, half.Z * 0.55f), Rotation.FromEuler(10, (seed % 5) * 2f, 0), 1, ShapeKit.Shade(grey, -0.1f));
+        ShapeKit.Blob(b, new Vector3(-half.X * 0.4f, size.Y * 0.18f, half.Z * 0.35f), new Vector3(half.X * 0.42f, size.Y * 0.3f, half.Z * 0.4f), Rotation.FromEuler(0, (seed % 3) * 3f, -8f), 0, ShapeKit.Shade(grey, 0.08f));
         // A cap of moss on the top, the side the rain keeps damp.
-        ShapeKit.Blob(b, new Vector3(-half.X * 0.1f, size.Y * 0.9f, half.Z * 0.05f), new Vector3(half.X * 0.45f, size.Y * 0.12f, half.Z * 0.4f), Rotation.FromEuler(0, seed * 19f, 0), 0, new Color32(118, 150, 70));
+        ShapeKit.Blob(b, new Vector3(-half.X * 0.1f, size.Y * 0.9f, half.Z * 0.05f), new Vector3(half.X * 0.45f, size.Y * 0.12f, half.Z * 0.4f), Rotation.FromEuler(0, 0, 0), 0, new Color32(118, 150, 70));
         return Facets.Roughen(b.Build("Stone" + seed), new Vector3(0, size.Y * 0.4f, 0), MathF.Min(size.X, size.Z) * 0.05f, 0.12f, seed, keepAbove: -Sink * 0.8f);
     }
 
