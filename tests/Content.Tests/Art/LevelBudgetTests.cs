@@ -18,12 +18,7 @@ public class LevelBudgetTests
         foreach (var f in level.Food)
             roots.Add(FoodModels.Build(world, f.Kind));
         foreach (var e in level.Enemies)
-            roots.Add(e.Kind switch
-            {
-                "chicken" => EnemyModels.BuildChicken(world),
-                "duck" => EnemyModels.BuildDuck(world),
-                _ => EnemyModels.BuildScorpion(world),
-            });
+            roots.Add(EnemyModels.Build(world, e.Kind));
 
         int triangles = roots.Sum(ArtFixture.Triangles);
         int displays = roots.Sum(r => ArtFixture.Displays(r).Count);

@@ -68,12 +68,7 @@ public class TemplateContractTests
     public void Enemies_have_their_senses_attack_reach_and_state_animator(string kind, bool hasHeadCollider)
     {
         using var runner = new HeadlessRunner();
-        var enemy = kind switch
-        {
-            "chicken" => EnemyModels.BuildChicken(runner.World),
-            "duck" => EnemyModels.BuildDuck(runner.World),
-            _ => EnemyModels.BuildScorpion(runner.World),
-        };
+        var enemy = EnemyModels.Build(runner.World, kind);
 
         Assert.Equal(char.ToUpperInvariant(kind[0]) + kind[1..], enemy.Name);
         Assert.All(ArtFixture.Hierarchy(enemy), o => Assert.Equal(GameLayers.Enemy, o.Layer));
@@ -190,10 +185,13 @@ public class TemplateContractTests
         using var runner = new HeadlessRunner();
         var food = FoodModels.Build(runner.World, "pizza");
         var obstacle = ObstacleModels.Build(runner.World, new ObstaclePlacement("tree", 0, 0, 1, 1, 1, 0));
+        var enemy = EnemyModels.Build(runner.World, "goose");
 
         Assert.Equal("Crumb", food.Name);
         Assert.Equal("Stone", obstacle.Name);
         Assert.True(runner.Log.Contains(LogLevel.Warning, "pizza"));
         Assert.True(runner.Log.Contains(LogLevel.Warning, "tree"));
+        Assert.Equal("Chicken", enemy.Name);
+        Assert.True(runner.Log.Contains(LogLevel.Warning, "goose"));
     }
 }

@@ -90,7 +90,7 @@ internal static class BirdMeshes
         ShapeKit.Blob(b, head, new Vector3(0.095f, 0.1f, 0.12f), 1, DuckGreen);
         ShapeKit.Blob(b, head + new Vector3(0, -0.03f, 0.15f), new Vector3(0.055f, 0.022f, 0.1f), Rotation.FromEuler(8, 0, 0), 1, DuckBill);
         ShapeKit.Blob(b, head + new Vector3(0, -0.025f, 0.24f), new Vector3(0.02f, 0.012f, 0.015f), 0, new Color32(40, 40, 40));
-        Eyes(b, head + new Vector3(0, 0.03f, 0.04f), 0.085f, 0.02f);
+        Eyes(b, head + new Vector3(0, 0.015f, 0.02f), 0.088f, 0.018f);
         return b.Build("DuckHead");
     }
 

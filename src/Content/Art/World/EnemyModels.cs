@@ -14,6 +14,23 @@ namespace AntHaul.Content;
 /// </summary>
 public static class EnemyModels
 {
+    /// <summary>The template for a level file's enemy kind ("chicken", "duck", "scorpion"); an unknown kind logs a warning and gives a chicken.</summary>
+    public static SceneObject Build(World world, string kind)
+    {
+        switch (kind)
+        {
+            case "duck":
+                return BuildDuck(world);
+            case "scorpion":
+                return BuildScorpion(world);
+            case "chicken":
+                return BuildChicken(world);
+            default:
+                world.Log.Warning($"EnemyModels: unknown enemy kind '{kind}'; building a chicken");
+                return BuildChicken(world);
+        }
+    }
+
     public static SceneObject BuildChicken(World world)
     {
         const float hip = 0.42f;

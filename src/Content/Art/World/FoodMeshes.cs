@@ -53,7 +53,7 @@ internal static class FoodMeshes
         const int rows = 6, arcs = 4;
         var b = new MeshBuilder();
         var skin = new Color32(214, 38, 34);
-        var skinLight = new Color32(236, 92, 54);
+        var skinLight = new Color32(224, 58, 42);
         var flesh = new Color32(252, 240, 196);
         var core = new Color32(236, 214, 150);
         Vector3 Point(int row, int arc)
