@@ -18,9 +18,9 @@ public static class DecorationScatter
 
     private static readonly (DecorationKind Kind, float PerSquareUnit)[] Densities =
     [
-        (DecorationKind.GrassTuft, 0.3f),
+        (DecorationKind.GrassTuft, 0.36f),
         (DecorationKind.Pebble, 0.1f),
-        (DecorationKind.Flower, 0.055f),
+        (DecorationKind.Flower, 0.08f),
         (DecorationKind.Clover, 0.06f),
     ];
 
