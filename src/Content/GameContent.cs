@@ -15,5 +15,6 @@ public static class GameContent
         DialogTemplates.Register(world);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
+        ArtPreviewScene.Register(world);
     }
 }
