@@ -18,7 +18,7 @@ public sealed unsafe class GameFont : IDisposable
 {
     public const string FontFile = "NotoSansSC-Subset.otf";
     public const string CharactersFile = "NotoSansSC-Subset.characters.txt";
-    private const int AtlasPixels = 64;
+    private const int AtlasPixels = 96;
     private const int MaxCachedTexts = 2048;
 
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
