@@ -20,21 +20,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PlayerProcess.Result? Play(string scene, params string[] more)
-    {
-        if (_display.Display is null)
-        {
-            _output.WriteLine(VirtualDisplay.Unavailable);
-            return null;
-        }
-        var args = new List<string> { "--scene", scene, "--frames", "60", "--screenshot", Path.Combine(_folder, "f.png"), "--size", "640x360", "--data-dir", _folder };
-        args.AddRange(more);
-        var result = PlayerProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null });
-        _output.WriteLine(result.Output);
-        _output.WriteLine(result.Error);
-        Assert.Equal(ExitCodes.Ok, result.ExitCode);
-        return result;
-    }
+    private PlayerProcess.Result? Play(string scene, params string[] more) => ScenePhoto.Play(_display, _output, _folder, scene, more);
 
     [Fact]
     public void The_demo_scene_draws_a_full_picture_and_reports_its_frame_figures()
@@ -55,7 +41,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var ground = image[320, 350];
         Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the picture is grass, not {ground}");
 
-        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+)$", RegexOptions.Multiline);
+        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+) step_ms=\d+\.\d\d draw_ms=\d+\.\d\d$", RegexOptions.Multiline);
         Assert.True(stats.Success, $"no stats line in: {result.Output}");
         Assert.InRange(int.Parse(stats.Groups[1].Value), 3, 200);
         Assert.InRange(int.Parse(stats.Groups[2].Value), 1000, 60_000);
