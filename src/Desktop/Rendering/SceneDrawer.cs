@@ -9,7 +9,8 @@ namespace AntHaul.Desktop.Rendering;
 /// viewport (sky, solid colour or depth only), draws the merged static scenery, every other
 /// visible display at its drawn placement (skipping those outside the view), the blob shadows,
 /// then the see-through displays from far to near. Placements are read every frame, so moving
-/// parts of a model (legs) simply follow their transforms. A world without cameras shows the sky.
+/// parts of a model (legs) simply follow their transforms; only displays marked static, with no
+/// body or animator on them or above them, are merged. A world without cameras shows the sky.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -81,7 +82,7 @@ public sealed class SceneDrawer : IDisposable
             var material = display.DrawnMaterial;
             if (display.CastsBlobShadow)
                 _shadowCasters.Add(display);
-            if (display.IsStatic && !material.IsTransparent)
+            if (display.IsStatic && !material.IsTransparent && !IsMovedFromAbove(display.Object))
             {
                 _static.Offer(display, mesh, material);
                 continue;
@@ -94,6 +95,18 @@ public sealed class SceneDrawer : IDisposable
             (material.IsTransparent ? _transparent : _solid).Add(item);
         }
         _static.EndFrame(rendering);
+    }
+
+    /// <summary>
+    /// Under a body or an animator a display moves whatever its static flag says (a leg marked
+    /// static by mistake); merging it would rebuild the merged scenery every frame.
+    /// </summary>
+    private static bool IsMovedFromAbove(SceneObject sceneObject)
+    {
+        for (var o = sceneObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+                return true;
+        return false;
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
