@@ -104,5 +104,15 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
         // The magenta box is twice the width of its 100x50 clip frame; only the frame shows it.
         Assert.InRange(Count(image, IsMagenta, 0, 0, W, H), 100 * 50 * 98 / 100, 100 * 50);
         Assert.Equal(0, Count(image, IsMagenta, 620, 0, W, H));
+
+        // The sliced 150x80 panel at (20, 260) keeps its frame 6 pixels wide (12 units at half scale) on all four sides.
+        Assert.Equal(74, Count(image, IsWhite, 23, 263, 24, 337));
+        Assert.Equal(74, Count(image, IsWhite, 166, 263, 167, 337));
+        Assert.Equal(144, Count(image, IsWhite, 23, 263, 167, 264));
+        Assert.Equal(144, Count(image, IsWhite, 23, 336, 167, 337));
+        Assert.Equal(0, Count(image, IsWhite, 30, 270, 160, 330));
+        Assert.True(IsGrey(image[95, 300]), $"the panel's middle is {image[95, 300]}, not its grey");
     }
+
+    private static bool IsGrey((byte R, byte G, byte B) c) => Math.Abs(c.R - 77) < 6 && Math.Abs(c.G - 77) < 6 && Math.Abs(c.B - 77) < 6;
 }

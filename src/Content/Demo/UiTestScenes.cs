@@ -11,7 +11,9 @@ namespace AntHaul.Content;
 /// "TestUiFills" holds a green square half filled clockwise from its bottom edge (so its left half
 /// shows), a cyan square filled an eighth clockwise from its top edge (the triangle from the
 /// middle of its top edge to its top-right corner), a yellow bar filled 30 % from the left along the top, and a magenta box twice as wide
-/// as the clip area around it (only the clip area's part shows), at the bottom right.
+/// as the clip area around it (only the clip area's part shows), at the bottom right, and a
+/// nine-sliced panel at the bottom left: a grey sprite with a white frame 12 pixels wide, which
+/// stays 12 canvas units wide however far the panel stretches.
 /// </summary>
 public static class UiTestScenes
 {
@@ -70,10 +72,32 @@ public static class UiTestScenes
             FillAmount = 0.3f,
         });
 
+        var panel = Box(world, "Panel", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 160f), pivot: Vector2.Zero);
+        panel.Object.AddComponent(new Image { Sprite = FramedPanel(), Sliced = true });
+
         var frame = Box(world, "Frame", canvas, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(200f, 100f), pivot: new Vector2(1f, 0f));
         frame.Object.AddComponent<ClipArea>();
         var wide = Box(world, "Wide", frame.Object, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), pivot: new Vector2(0f, 0.5f));
         wide.Object.AddComponent(new Image { Color = new Color(1f, 0f, 1f) });
+    }
+
+    /// <summary>32x32 pixels: a white frame 12 pixels wide around grey, sliced at the frame.</summary>
+    private static Sprite FramedPanel()
+    {
+        const int size = 32, frame = 12;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool isFrame = x < frame || y < frame || x >= size - frame || y >= size - frame;
+                byte shade = isFrame ? (byte)255 : (byte)77;
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
+                pixels[i + 3] = 255;
+            }
+        }
+        return new Sprite("FramedPanel", size, size, pixels, new SpriteBorder(frame, frame, frame, frame));
     }
 
     private static SceneObject Canvas(World world)
