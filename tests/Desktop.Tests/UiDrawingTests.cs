@@ -111,7 +111,8 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(144, Count(image, IsWhite, 23, 263, 167, 264));
         Assert.Equal(144, Count(image, IsWhite, 23, 336, 167, 337));
         Assert.Equal(0, Count(image, IsWhite, 30, 270, 160, 330));
-        Assert.True(IsGrey(image[95, 300]), $"the panel's middle is {image[95, 300]}, not its grey");
+        // Grey right up to the frame: the frame's texels do not bleed into the stretched middle.
+        Assert.Equal(134 * 64, Count(image, IsGrey, 28, 268, 162, 332));
     }
 
     private static bool IsGrey((byte R, byte G, byte B) c) => Math.Abs(c.R - 77) < 6 && Math.Abs(c.G - 77) < 6 && Math.Abs(c.B - 77) < 6;
