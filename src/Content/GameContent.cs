@@ -13,6 +13,6 @@ public static class GameContent
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
         DemoScenes.Register(world);
-        UiTestScenes.Register(world);
+        DesktopTestScenes.Register(world);
     }
 }

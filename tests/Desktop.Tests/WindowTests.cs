@@ -72,4 +72,18 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(right > 500, $"only {right} red pixels on the right: the cube's front face is not drawn (mirrored, or culled inside out)");
         Assert.Equal(0, left);
     }
+
+    [Fact]
+    public void A_red_point_light_tints_the_floor_near_it_and_leaves_the_far_side_grey()
+    {
+        if (Play("TestGlow") is null)
+            return;
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        // The light hangs over x = -1.5 of a floor seen from straight above: left of the middle.
+        var near = image[225, 180];
+        var mirrored = image[640 - 225, 180];
+        Assert.True(near.R > near.G + 60, $"the floor under the light is {near}, not lit red");
+        Assert.True(Math.Abs(mirrored.R - mirrored.G) < 20, $"the floor across from the light is {mirrored}, not grey");
+    }
 }

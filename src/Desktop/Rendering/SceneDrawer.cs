@@ -22,6 +22,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _sorted = new();
     private readonly List<MeshDisplay> _shadowCasters = new();
+    private readonly PointLightSet _points = new();
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
     private bool _warnedSky;
@@ -148,8 +149,9 @@ public sealed class SceneDrawer : IDisposable
         var cameraPosition = cameraWorld.Translation;
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
         var frustum = FrustumPlanes.Of(viewProjection);
+        _points.Choose(rendering, cameraPosition);
 
-        _shader.Begin(lighting, cameraPosition);
+        _shader.Begin(lighting, cameraPosition, _points);
         _static.Draw(_shader, viewProjection, Counters);
         for (int i = 0; i < _solid.Count; i++)
             DrawOne(_solid[i], viewProjection, frustum);
@@ -164,7 +166,7 @@ public sealed class SceneDrawer : IDisposable
             _sortFrom = cameraPosition;
             _sorted.Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
-            _shader.Begin(lighting, cameraPosition);
+            _shader.Begin(lighting, cameraPosition, _points);
             for (int i = 0; i < _sorted.Count; i++)
                 DrawOne(_sorted[i], viewProjection, frustum);
             _shader.End();

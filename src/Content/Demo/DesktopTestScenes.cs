@@ -4,8 +4,9 @@ using AntHaul.Engine;
 namespace AntHaul.Content;
 
 /// <summary>
-/// Fixtures the desktop tests photograph to check the UI drawing, on a canvas made for a
-/// 1280x720 screen over a dark blue background:
+/// Fixtures the desktop tests photograph. "TestGlow": a grey floor seen from above in a dim sun,
+/// a red point light of range 2 just over its left part. The UI fixtures are on a canvas made
+/// for a 1280x720 screen over a dark blue background:
 /// "TestUi" holds a red image over the top-right quarter of the screen and the text "食物+1" in
 /// white with a black outline at the bottom-left;
 /// "TestUiFills" holds a green square half filled clockwise from its bottom edge (so its left half
@@ -15,10 +16,11 @@ namespace AntHaul.Content;
 /// nine-sliced panel at the bottom left: a grey sprite with a white frame 12 pixels wide, which
 /// stays 12 canvas units wide however far the panel stretches.
 /// </summary>
-public static class UiTestScenes
+public static class DesktopTestScenes
 {
     public const string TestUi = "TestUi";
     public const string TestUiFills = "TestUiFills";
+    public const string TestGlow = "TestGlow";
 
     /// <summary>The background behind the fixtures' UI.</summary>
     public static readonly Color Background = new(0.1f, 0.15f, 0.3f);
@@ -27,6 +29,25 @@ public static class UiTestScenes
     {
         world.Scenes.Register(TestUi, BuildTestUi);
         world.Scenes.Register(TestUiFills, BuildTestUiFills);
+        world.Scenes.Register(TestGlow, BuildTestGlow);
+    }
+
+    private static void BuildTestGlow(World world)
+    {
+        var floor = world.CreateObject("Floor");
+        floor.AddComponent(new MeshDisplay { Mesh = new MeshBuilder().AddPlane(Vector3.Zero, 8f, 8f, new Color32(128, 128, 128)).Build("GlowFloor"), IsStatic = true });
+
+        var glow = world.CreateObject("Glow");
+        glow.Transform.Position = new Vector3(-1.5f, 0.3f, 0f);
+        glow.AddComponent(new PointLight { Color = new Color(1f, 0.1f, 0.05f), Range = 2f, Intensity = 1.5f });
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Engine.Camera.MainCameraTag;
+        camera.Transform.SetPlacement(new Vector3(0f, 5f, 0f), Rotation.FromEuler(90f, 0f, 0f));
+        camera.AddComponent(new Camera { ClearMode = CameraClear.SolidColor, BackgroundColor = Color.Black });
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.FromEuler(90f, 0f, 0f);
+        sun.AddComponent(new DirectionalLight { Intensity = 0.3f, AmbientColor = new Color(0.2f, 0.2f, 0.2f) });
     }
 
     private static void BuildTestUi(World world)
