@@ -78,6 +78,24 @@ public sealed class KeyboardButtonsTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_button_of_pointer_hooks_alone_is_pressed_and_released()
+    {
+        var pick = _runner.World.Find(KeyboardButtons.PickButtonName)!;
+        _runner.World.Destroy(pick.GetComponent<Button>()!);
+        pick.AddComponent<PointerHooks>().Entries =
+        [
+            new PointerHookEntry(PointerHookKind.PointerDown, _ => _seen.Add("pick down")),
+            new PointerHookEntry(PointerHookKind.PointerUp, _ => _seen.Add("pick up")),
+        ];
+        Frame();
+
+        _runner.Tap(InputNames.Pick);
+        Frame(2);
+
+        Assert.Equal(["pick down", "pick up"], _seen);
+    }
+
+    [Fact]
     public void After_a_scene_switch_the_keys_work_the_new_scenes_buttons_and_a_held_run_carries_over()
     {
         _runner.Press(InputNames.Run);

@@ -5,7 +5,8 @@ namespace AntHaul.Desktop.Input;
 /// <summary>
 /// Lets the keyboard and gamepad work the game's on-screen buttons: while "Run" is held the
 /// "RunBt" object's pointer hooks see a pointer held down on it (down when the key goes down, up
-/// when it comes up), and a press of "Pick" clicks the "PickBt" object's button. The game reads
+/// when it comes up), and a press of "Pick" clicks the "PickBt" object's button (or, without a
+/// button, presses and releases its pointer hooks). The game reads
 /// its run state and picks through those buttons only, so a key does exactly what a finger on
 /// the button does. The objects are looked up once per scene switch, and again only at a key
 /// press when the one found before is gone; a scene without them is left alone.
@@ -43,8 +44,23 @@ public sealed class KeyboardButtons
         {
             if (!_pick.Exists())
                 _pick = world.Find(PickButtonName);
-            if (_pick is { IsActiveInHierarchy: true } && _pick.GetComponent<Button>() is { } button)
-                button.Click();
+            if (_pick is { IsActiveInHierarchy: true })
+                Pick(_pick);
+        }
+    }
+
+    /// <summary>Clicks the button; a pick button made of pointer hooks alone gets a press and a release instead.</summary>
+    private void Pick(SceneObject pick)
+    {
+        if (pick.GetComponent<Button>() is { } button)
+        {
+            button.Click();
+            return;
+        }
+        if (pick.GetComponent<PointerHooks>() is { IsActiveAndEnabled: true } hooks)
+        {
+            ((IPointerPressHandler)hooks).OnPointerPress(_pointer);
+            ((IPointerReleaseHandler)hooks).OnPointerRelease(_pointer);
         }
     }
 

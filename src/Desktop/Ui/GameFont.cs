@@ -99,6 +99,7 @@ public sealed unsafe class GameFont : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         var c = color.ToColor32();
+        SetLineGap(size);
         fixed (byte* utf8 = Utf8(text))
             Raylib.DrawTextEx(FontFor(size), (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
     }
@@ -114,6 +115,7 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size)
     {
+        SetLineGap(size);
         fixed (byte* utf8 = Utf8(text))
             return Raylib.MeasureTextEx(FontFor(size), (sbyte*)utf8, size, Spacing(size));
     }
@@ -135,6 +137,9 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     private static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>The library keeps one gap between lines of a text for every size; it must grow with the size, or lines of large text touch.</summary>
+    private static void SetLineGap(float size) => Raylib.SetTextLineSpacing((int)MathF.Round(size * 0.25f));
 
     private byte[] Utf8(string text)
     {
