@@ -14,7 +14,9 @@ namespace AntHaul.Desktop.Rendering;
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plainShader = new(withPointLights: false);
+    private readonly LitShader _glowShader = new(withPointLights: true);
+    private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
@@ -27,7 +29,11 @@ public sealed class SceneDrawer : IDisposable
     private Vector3 _sortFrom;
     private bool _warnedSky;
 
-    public SceneDrawer() => _farthestFirst = FarthestFirst;
+    public SceneDrawer()
+    {
+        _farthestFirst = FarthestFirst;
+        _shader = _plainShader;
+    }
 
     public DrawCounters Counters { get; } = new();
 
@@ -64,7 +70,8 @@ public sealed class SceneDrawer : IDisposable
     {
         _static.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _plainShader.Dispose();
+        _glowShader.Dispose();
     }
 
     private void Gather(RenderingModel rendering)
@@ -150,6 +157,7 @@ public sealed class SceneDrawer : IDisposable
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
         var frustum = FrustumPlanes.Of(viewProjection);
         _points.Choose(rendering, cameraPosition);
+        _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
         _shader.Begin(lighting, cameraPosition, _points);
         _static.Draw(_shader, viewProjection, Counters);
