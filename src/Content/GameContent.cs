@@ -16,5 +16,6 @@ public static class GameContent
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);
+        DesktopTestScenes.Register(world);
     }
 }
