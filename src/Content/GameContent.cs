@@ -13,6 +13,10 @@ public static class GameContent
         UiContent.Register(world);
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
+        DialogTemplates.Register(world);
         DemoScenes.Register(world);
+        CoreDemoScene.Register(world);
+        ArtPreviewScene.Register(world);
+        DesktopTestScenes.Register(world);
     }
 }

@@ -25,6 +25,7 @@ public sealed class DesktopPlayer : IDisposable
     private readonly RewardedVideoOverlay _overlay = new();
     private readonly DesktopInput _input = new();
     private readonly PointerFeed _pointer = new();
+    private readonly KeyboardButtons _keyboardButtons = new();
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
 
@@ -34,6 +35,7 @@ public sealed class DesktopPlayer : IDisposable
         _stats = new FrameStats(options.Frames ?? 4096);
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
+        BodyInterpolation.Install(_world);
         GameContent.Register(_world);
     }
 
@@ -54,7 +56,7 @@ public sealed class DesktopPlayer : IDisposable
         using var font = new GameFont(Path.Combine(AppContext.BaseDirectory, "Assets"), _world.Log);
         using var drawer = new SceneDrawer();
         using var audio = new AudioOutput(_world.Log);
-        var ui = new UiDrawer(font);
+        using var ui = new UiDrawer(font);
         _world.Scenes.Load(scene);
         _world.Log.Info($"DesktopPlayer: playing scene '{scene}' in a {window.Width}x{window.Height} window");
 
@@ -75,7 +77,9 @@ public sealed class DesktopPlayer : IDisposable
                 // Nothing to draw; the world goes on at a slow pace so time and sound stay right.
                 Raylib.PollInputEvents();
                 _input.ReleaseAll(_world.Input);
+                _pointer.Release(_world.Ui);
                 _world.Step();
+                _keyboardButtons.Update(_world);
                 audio.Update(_world.Audio);
                 Thread.Sleep(OutOfSightSleepMs);
                 continue;
@@ -86,13 +90,23 @@ public sealed class DesktopPlayer : IDisposable
             _world.Platform.ScreenHeight = height;
             _pointer.Read(height);
             if (_overlay.Update(_pointer, width, height))
+            {
                 _input.ReleaseAll(_world.Input);
+                _pointer.Release(_world.Ui);
+            }
             else
+            {
                 _input.Feed(_world.Input, (float)lastFrameSeconds);
+                _pointer.Forward(_world.Ui);
+            }
+            long stepStart = Stopwatch.GetTimestamp();
             _world.Step();
+            _keyboardButtons.Update(_world);
+            double stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
             audio.Update(_world.Audio);
             window.ApplyFrameRate(_world.Platform.TargetFrameRate);
 
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height);
             ui.Draw(_world, width, height, _frameRate.Text);
@@ -104,11 +118,13 @@ public sealed class DesktopPlayer : IDisposable
                 else
                     _world.Log.Error($"DesktopPlayer: cannot save the screenshot {path}: {shotError}");
             }
+            // Handing the frame over (and any wait for vertical sync) is counted as drawing.
             Raylib.EndDrawing();
+            double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
             frame++;
             lastFrameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            _stats.Record(lastFrameSeconds * 1000.0);
+            _stats.Record(lastFrameSeconds * 1000.0, stepMs, drawMs);
             _frameRate.Count(lastFrameSeconds);
             if (isLast)
                 break;

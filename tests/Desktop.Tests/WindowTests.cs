@@ -20,21 +20,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PlayerProcess.Result? Play(string scene, params string[] more)
-    {
-        if (_display.Display is null)
-        {
-            _output.WriteLine(VirtualDisplay.Unavailable);
-            return null;
-        }
-        var args = new List<string> { "--scene", scene, "--frames", "60", "--screenshot", Path.Combine(_folder, "f.png"), "--size", "640x360", "--data-dir", _folder };
-        args.AddRange(more);
-        var result = PlayerProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null });
-        _output.WriteLine(result.Output);
-        _output.WriteLine(result.Error);
-        Assert.Equal(ExitCodes.Ok, result.ExitCode);
-        return result;
-    }
+    private PlayerProcess.Result? Play(string scene, params string[] more) => ScenePhoto.Play(_display, _output, _folder, scene, more);
 
     [Fact]
     public void The_demo_scene_draws_a_full_picture_and_reports_its_frame_figures()
@@ -55,7 +41,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var ground = image[320, 350];
         Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the picture is grass, not {ground}");
 
-        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+)$", RegexOptions.Multiline);
+        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+) step_ms=\d+\.\d\d draw_ms=\d+\.\d\d$", RegexOptions.Multiline);
         Assert.True(stats.Success, $"no stats line in: {result.Output}");
         Assert.InRange(int.Parse(stats.Groups[1].Value), 3, 200);
         Assert.InRange(int.Parse(stats.Groups[2].Value), 1000, 60_000);
@@ -85,5 +71,19 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         }
         Assert.True(right > 500, $"only {right} red pixels on the right: the cube's front face is not drawn (mirrored, or culled inside out)");
         Assert.Equal(0, left);
+    }
+
+    [Fact]
+    public void A_red_point_light_tints_the_floor_near_it_and_leaves_the_far_side_grey()
+    {
+        if (Play("TestGlow") is null)
+            return;
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        // The light hangs over x = -1.5 of a floor seen from straight above: left of the middle.
+        var near = image[225, 180];
+        var mirrored = image[640 - 225, 180];
+        Assert.True(near.R > near.G + 60, $"the floor under the light is {near}, not lit red");
+        Assert.True(Math.Abs(mirrored.R - mirrored.G) < 20, $"the floor across from the light is {mirrored}, not grey");
     }
 }

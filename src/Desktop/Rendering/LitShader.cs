@@ -5,8 +5,11 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// The game's one 3D shader: per-vertex colour times material colour, lit per vertex by one sun
-/// and an ambient fill (faces turned up get a little more), or unlit; then fog by distance from
-/// the camera toward the sky's horizon colour, per pixel. GLSL 330, with a GLSL 100 variant for
+/// and an ambient fill (faces turned up get a little more), or unlit; per pixel the glow of up
+/// to eight point lights (fading to nothing at their range, softly even on faces turned away),
+/// then fog by distance from the camera toward the sky's horizon colour. The point lights come
+/// in a second build of the shader, used only for views with point lights in them: a software
+/// renderer pays for the light loop on every pixel even when it is empty. GLSL 330, with a GLSL 100 variant for
 /// OpenGL ES 2 / 2.1 contexts. Attribute names are the graphics library's defaults, so vertex
 /// buffers bound at slots 0 (position), 2 (normal) and 3 (colour) reach it.
 /// </summary>
@@ -26,14 +29,18 @@ public sealed unsafe class LitShader : IDisposable
         uniform float unlit;
         VARYING vec4 shadedColor;
         VARYING vec3 worldPosition;
+        VARYING vec3 worldNormal;
+        VARYING vec3 glowColor;
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            worldNormal = n;
             float direct = max(dot(n, -lightDirection), 0.0);
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * direct;
             vec4 base = vertexColor * materialColor;
             shadedColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
+            glowColor = base.rgb * (1.0 - unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,31 +48,59 @@ public sealed unsafe class LitShader : IDisposable
     private const string FragmentBody = """
         VARYING vec4 shadedColor;
         VARYING vec3 worldPosition;
+        VARYING vec3 worldNormal;
+        VARYING vec3 glowColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 pointPositions[8];
+        uniform vec3 pointColors[8];
+        uniform float pointRanges[8];
+        uniform int pointCount;
         void main()
         {
+            vec3 rgb = shadedColor.rgb;
+        #ifdef POINT_LIGHTS
+            {
+                vec3 n = normalize(worldNormal);
+                vec3 glow = vec3(0.0);
+                for (int i = 0; i < 8; i++)
+                {
+                    if (i >= pointCount)
+                        break;
+                    vec3 toLight = pointPositions[i] - worldPosition;
+                    float d = length(toLight);
+                    float fade = clamp(1.0 - d / pointRanges[i], 0.0, 1.0);
+                    float facing = 0.35 + 0.65 * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                    glow += pointColors[i] * (fade * fade * facing);
+                }
+                rgb += glowColor * glow;
+            }
+        #endif
             float fog = 0.0;
             if (fogRange.y > fogRange.x)
                 fog = smoothstep(fogRange.x, fogRange.y, distance(worldPosition, cameraPosition));
-            FRAGMENT_COLOR = vec4(mix(shadedColor.rgb, fogColor, fog), shadedColor.a);
+            FRAGMENT_COLOR = vec4(mix(rgb, fogColor, fog), shadedColor.a);
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _mvp, _model, _normal, _materialColor, _lightDirection, _lightColor, _ambientColor, _unlit;
     private readonly int _cameraPosition, _fogColor, _fogRange;
+    private readonly int _pointPositions, _pointColors, _pointRanges, _pointCount;
 
-    public LitShader()
+    /// <param name="withPointLights">Build the variant that adds the point lights' glow.</param>
+    public LitShader(bool withPointLights)
     {
+        WithPointLights = withPointLights;
         bool modern = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
         string vertex = modern
             ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + VertexBody
             : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + VertexBody;
+        string lights = withPointLights ? "#define POINT_LIGHTS 1\n" : "";
         string fragment = modern
-            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + FragmentBody
-            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + FragmentBody;
+            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + FragmentBody
+            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + FragmentBody;
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("LitShader: the 3D shader did not compile on this OpenGL; see the log above");
@@ -80,10 +115,16 @@ public sealed unsafe class LitShader : IDisposable
         _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _pointPositions = Raylib.GetShaderLocation(_shader, "pointPositions");
+        _pointColors = Raylib.GetShaderLocation(_shader, "pointColors");
+        _pointRanges = Raylib.GetShaderLocation(_shader, "pointRanges");
+        _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
     }
 
+    public bool WithPointLights { get; }
+
     /// <summary>Binds the shader with the settings shared by everything one camera draws.</summary>
-    public void Begin(in SceneLighting lighting, Vector3 cameraPosition)
+    public void Begin(in SceneLighting lighting, Vector3 cameraPosition, PointLightSet points)
     {
         Rlgl.EnableShader(_shader.Id);
         SetVector3(_lightDirection, lighting.Direction);
@@ -93,6 +134,17 @@ public sealed unsafe class LitShader : IDisposable
         var range = new Vector2(lighting.FogStart, lighting.FogEnd);
         Rlgl.SetUniform(_fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
         SetVector3(_cameraPosition, cameraPosition);
+        if (!WithPointLights)
+            return;
+        fixed (Vector3* positions = points.Positions)
+            Rlgl.SetUniform(_pointPositions, positions, (int)ShaderUniformDataType.Vec3, PointLightSet.Capacity);
+        fixed (Vector3* colors = points.Colors)
+            Rlgl.SetUniform(_pointColors, colors, (int)ShaderUniformDataType.Vec3, PointLightSet.Capacity);
+        fixed (float* ranges = points.Ranges)
+            Rlgl.SetUniform(_pointRanges, ranges, (int)ShaderUniformDataType.Float, PointLightSet.Capacity);
+        // Only the places in use are looped over.
+        int count = points.Count;
+        Rlgl.SetUniform(_pointCount, &count, (int)ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>Sets one object's placement (engine matrices) and material for the next draw.</summary>

@@ -9,11 +9,14 @@ namespace AntHaul.Desktop.Rendering;
 /// viewport (sky, solid colour or depth only), draws the merged static scenery, every other
 /// visible display at its drawn placement (skipping those outside the view), the blob shadows,
 /// then the see-through displays from far to near. Placements are read every frame, so moving
-/// parts of a model (legs) simply follow their transforms. A world without cameras shows the sky.
+/// parts of a model (legs) simply follow their transforms; only displays marked static, with no
+/// body or animator on them or above them, are merged. A world without cameras shows the sky.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plainShader = new(withPointLights: false);
+    private readonly LitShader _glowShader = new(withPointLights: true);
+    private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
@@ -21,11 +24,16 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _sorted = new();
     private readonly List<MeshDisplay> _shadowCasters = new();
+    private readonly PointLightSet _points = new();
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
     private bool _warnedSky;
 
-    public SceneDrawer() => _farthestFirst = FarthestFirst;
+    public SceneDrawer()
+    {
+        _farthestFirst = FarthestFirst;
+        _shader = _plainShader;
+    }
 
     public DrawCounters Counters { get; } = new();
 
@@ -62,7 +70,8 @@ public sealed class SceneDrawer : IDisposable
     {
         _static.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _plainShader.Dispose();
+        _glowShader.Dispose();
     }
 
     private void Gather(RenderingModel rendering)
@@ -81,7 +90,7 @@ public sealed class SceneDrawer : IDisposable
             var material = display.DrawnMaterial;
             if (display.CastsBlobShadow)
                 _shadowCasters.Add(display);
-            if (display.IsStatic && !material.IsTransparent)
+            if (display.IsStatic && !material.IsTransparent && !IsMovedFromAbove(display.Object))
             {
                 _static.Offer(display, mesh, material);
                 continue;
@@ -94,6 +103,18 @@ public sealed class SceneDrawer : IDisposable
             (material.IsTransparent ? _transparent : _solid).Add(item);
         }
         _static.EndFrame(rendering);
+    }
+
+    /// <summary>
+    /// Under a body or an animator a display moves whatever its static flag says (a leg marked
+    /// static by mistake); merging it would rebuild the merged scenery every frame.
+    /// </summary>
+    private static bool IsMovedFromAbove(SceneObject sceneObject)
+    {
+        for (var o = sceneObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+                return true;
+        return false;
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
@@ -135,8 +156,10 @@ public sealed class SceneDrawer : IDisposable
         var cameraPosition = cameraWorld.Translation;
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
         var frustum = FrustumPlanes.Of(viewProjection);
+        _points.Choose(rendering, cameraPosition);
+        _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
-        _shader.Begin(lighting, cameraPosition);
+        _shader.Begin(lighting, cameraPosition, _points);
         _static.Draw(_shader, viewProjection, Counters);
         for (int i = 0; i < _solid.Count; i++)
             DrawOne(_solid[i], viewProjection, frustum);
@@ -151,7 +174,7 @@ public sealed class SceneDrawer : IDisposable
             _sortFrom = cameraPosition;
             _sorted.Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
-            _shader.Begin(lighting, cameraPosition);
+            _shader.Begin(lighting, cameraPosition, _points);
             for (int i = 0; i < _sorted.Count; i++)
                 DrawOne(_sorted[i], viewProjection, frustum);
             _shader.End();

@@ -8,8 +8,10 @@ namespace AntHaul.Desktop.Ui;
 
 /// <summary>
 /// The game's font: the shipped subset of Noto Sans CJK SC, loaded once with exactly the code
-/// points it holds (listed beside it) into a large atlas with mipmaps and trilinear filtering,
-/// so text stays sharp and smooth from small labels at 720p to headlines at 1080p. Without the
+/// points it holds (listed beside it) into atlases of three sizes with mipmaps and trilinear
+/// filtering. Each text is drawn from the smallest atlas at least about its size, so it is never
+/// shrunk more than twofold (which would blur it) nor blown up much: small labels at 720p and
+/// headlines at 1080p alike stay sharp. Without the
 /// font file the library's built-in font is used (Latin only) and the problem is logged.
 /// Strings are converted to UTF-8 once and kept, so drawing the same texts every frame allocates
 /// nothing.
@@ -18,11 +20,15 @@ public sealed unsafe class GameFont : IDisposable
 {
     public const string FontFile = "NotoSansSC-Subset.otf";
     public const string CharactersFile = "NotoSansSC-Subset.characters.txt";
-    private const int AtlasPixels = 64;
+    /// <summary>Glyph heights of the atlases, smallest first.</summary>
+    private static readonly int[] AtlasPixels = [24, 48, 96];
+
+    /// <summary>An atlas serves texts up to this much larger than its glyphs.</summary>
+    private const float UpscaleAllowed = 1.1f;
     private const int MaxCachedTexts = 2048;
 
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
-    private readonly Font _font;
+    private readonly Font[] _fonts = new Font[AtlasPixels.Length];
     private readonly bool _ownsFont;
 
     public GameFont(string assetsFolder, Log log)
@@ -32,12 +38,23 @@ public sealed unsafe class GameFont : IDisposable
         try
         {
             var codePoints = ReadCodePoints(File.ReadAllLines(charactersPath));
-            _font = Raylib.LoadFontEx(fontPath, AtlasPixels, codePoints, codePoints.Length);
-            _ownsFont = Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+            _ownsFont = true;
+            for (int i = 0; i < _fonts.Length; i++)
+            {
+                _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasPixels[i], codePoints, codePoints.Length);
+                _ownsFont &= Raylib.IsFontValid(_fonts[i]) && _fonts[i].GlyphCount > 0;
+            }
             if (!_ownsFont)
+            {
                 log.Error($"GameFont: {fontPath} could not be loaded; texts fall back to the built-in Latin font");
+                for (int i = 0; i < _fonts.Length; i++)
+                    if (Raylib.IsFontValid(_fonts[i]))
+                        Raylib.UnloadFont(_fonts[i]);
+            }
             else
+            {
                 CodePointCount = codePoints.Length;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -45,13 +62,16 @@ public sealed unsafe class GameFont : IDisposable
         }
         if (!_ownsFont)
         {
-            _font = Raylib.GetFontDefault();
+            Array.Fill(_fonts, Raylib.GetFontDefault());
             return;
         }
-        var atlas = _font.Texture;
-        Raylib.GenTextureMipmaps(ref atlas);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        _font.Texture = atlas;
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            var atlas = _fonts[i].Texture;
+            Raylib.GenTextureMipmaps(ref atlas);
+            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+            _fonts[i].Texture = atlas;
+        }
     }
 
     /// <summary>Glyphs loaded from the subset (0 when the fallback font is in use).</summary>
@@ -79,8 +99,9 @@ public sealed unsafe class GameFont : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         var c = color.ToColor32();
+        SetLineGap(size);
         fixed (byte* utf8 = Utf8(text))
-            Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+            Raylib.DrawTextEx(FontFor(size), (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
     }
 
     /// <summary>Draws <paramref name="text"/> with a dark copy behind it, readable over any background.</summary>
@@ -94,17 +115,31 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size)
     {
+        SetLineGap(size);
         fixed (byte* utf8 = Utf8(text))
-            return Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, Spacing(size));
+            return Raylib.MeasureTextEx(FontFor(size), (sbyte*)utf8, size, Spacing(size));
     }
 
     public void Dispose()
     {
-        if (_ownsFont)
-            Raylib.UnloadFont(_font);
+        if (!_ownsFont)
+            return;
+        for (int i = 0; i < _fonts.Length; i++)
+            Raylib.UnloadFont(_fonts[i]);
+    }
+
+    private Font FontFor(float size)
+    {
+        for (int i = 0; i < _fonts.Length - 1; i++)
+            if (size <= AtlasPixels[i] * UpscaleAllowed)
+                return _fonts[i];
+        return _fonts[^1];
     }
 
     private static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>The library keeps one gap between lines of a text for every size; it must grow with the size, or lines of large text touch.</summary>
+    private static void SetLineGap(float size) => Raylib.SetTextLineSpacing((int)MathF.Round(size * 0.25f));
 
     private byte[] Utf8(string text)
     {

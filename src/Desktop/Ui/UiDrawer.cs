@@ -1,29 +1,106 @@
 using System.Numerics;
 using AntHaul.Engine;
+using Raylib_cs;
+using Image = AntHaul.Engine.Image;
 
 namespace AntHaul.Desktop.Ui;
 
 /// <summary>
 /// The 2D pass over the 3D scene, in the order things stack: the world labels, then the game's
-/// canvases (their drawing joins here, between the labels and the frame-rate text), then the
-/// frames-per-second text in the top-right corner. Sizes are given for a 720-pixel-tall screen
-/// and scale with the window.
+/// canvases (<c>world.Ui.DrawList</c>, back to front, each graphic clipped by the scroll views
+/// and frames above it), then the frames-per-second text in the top-right corner. The labels and
+/// the frame-rate text are sized for a 720-pixel-tall screen and scale with the window; canvas
+/// graphics come in screen pixels already.
 /// </summary>
-public sealed class UiDrawer
+public sealed class UiDrawer : IDisposable
 {
     private const float FrameRateSize = 20f;
 
     private readonly GameFont _font;
+    private readonly SpriteTextures _textures = new();
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+    private bool _isClipping;
+    private Rectangle _clip;
 
-    public UiDrawer(GameFont font) => _font = font;
+    public UiDrawer(GameFont font)
+    {
+        _font = font;
+        _images = new ImageDrawer(_textures);
+        _texts = new TextDrawer(font);
+    }
+
+    public SpriteTextures Textures => _textures;
 
     public void Draw(World world, int width, int height, string frameRateText)
     {
-        float scale = Math.Max(height, 1) / 720f;
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        float scale = height / 720f;
+        // Quads of the UI are not all wound one way (mirrored rectangles, pies); nothing 2D is culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         DrawLabels(world, width, height, scale);
+        DrawCanvases(world, height);
         float size = FrameRateSize * scale;
         var extent = _font.Measure(frameRateText, size);
         _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _textures.EndFrame();
+    }
+
+    public void Dispose() => _textures.Dispose();
+
+    private void DrawCanvases(World world, int height)
+    {
+        var list = world.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var graphic = list[i];
+            if (!graphic.Exists() || !graphic.IsActiveAndEnabled)
+                continue;
+            if (!Clip(graphic, height))
+                continue;
+            switch (graphic)
+            {
+                case Image image:
+                    _images.Draw(image, height);
+                    break;
+                case TextLabel label:
+                    _texts.Draw(label, height);
+                    break;
+            }
+        }
+        Unclip();
+    }
+
+    /// <summary>Sets the scissor to the graphic's clip (changing it only when it differs from the last); false when the clip leaves nothing.</summary>
+    private bool Clip(Graphic graphic, int height)
+    {
+        if (!graphic.TryGetClipRect(out var clip))
+        {
+            Unclip();
+            return true;
+        }
+        if (clip.Width < 0.5f || clip.Height < 0.5f)
+            return false;
+        var rect = ImageDrawer.Dest(clip, height);
+        var whole = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), MathF.Round(rect.Width), MathF.Round(rect.Height));
+        if (_isClipping && whole.X == _clip.X && whole.Y == _clip.Y && whole.Width == _clip.Width && whole.Height == _clip.Height)
+            return true;
+        Raylib.BeginScissorMode((int)whole.X, (int)whole.Y, (int)whole.Width, (int)whole.Height);
+        _isClipping = true;
+        _clip = whole;
+        return true;
+    }
+
+    private void Unclip()
+    {
+        if (!_isClipping)
+            return;
+        Raylib.EndScissorMode();
+        _isClipping = false;
     }
 
     private void DrawLabels(World world, int width, int height, float scale)

@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace AntHaul.Engine;
 
 /// <summary>
 /// The settings the game reads from or gives to its platform: screen size in pixels, quality
-/// level, target frame rate, vertical sync, the sky box, and the gyroscope's update rate (0 where
-/// there is none). The desktop player keeps the screen size current and applies the rest.
+/// level, target frame rate, vertical sync, the sky box, and the gyroscope's rotation rate (zero
+/// where there is none). The desktop player keeps the screen size current and applies the rest.
 /// </summary>
 public sealed class PlatformSettings
 {
@@ -21,5 +23,10 @@ public sealed class PlatformSettings
     /// <summary>The sky drawn behind the scene; null gives the default sky.</summary>
     public object? SkyBox { get; set; }
 
-    public float GyroscopeRate { get; set; }
+    /// <summary>
+    /// The device's rotation rate about its x, y and z axes in radians per second, with its bias
+    /// removed; zero where there is no gyroscope (the desktop). The platform layer writes it
+    /// between frames.
+    /// </summary>
+    public Vector3 GyroscopeRotationRate { get; set; }
 }

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace AntHaul.Engine;
 
 /// <summary>
-/// What there is to draw in one world: the enabled mesh displays, cameras, lights and world
-/// labels on active objects (each component adds itself when enabled and leaves when disabled,
-/// deactivated or destroyed), and the hooks the player asks for placements and the ground.
-/// The desktop player reads it after each frame; headless worlds keep it too, so tests can
-/// check what would be drawn.
+/// What there is to draw in one world: the enabled mesh displays, cameras, suns, point lights
+/// and world labels on active objects (each component adds itself when enabled and leaves when
+/// disabled, deactivated or destroyed), and the hooks the player asks for placements and the
+/// ground. The desktop player reads it after each frame; headless worlds keep it too, so tests
+/// can check what would be drawn.
 /// </summary>
 public sealed class RenderingModel : WorldSystem
 {
@@ -15,6 +15,7 @@ public sealed class RenderingModel : WorldSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<WorldLabel> _labels = new();
+    private readonly List<PointLight> _pointLights = new();
 
     public IReadOnlyList<MeshDisplay> Displays => _displays;
 
@@ -23,6 +24,9 @@ public sealed class RenderingModel : WorldSystem
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     public IReadOnlyList<WorldLabel> Labels => _labels;
+
+    /// <summary>The enabled point lights on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<PointLight> PointLights => _pointLights;
 
     /// <summary>Counts additions and removals of displays, so the player knows when merged static geometry may be stale.</summary>
     public int DisplaySetVersion { get; private set; }
@@ -79,6 +83,10 @@ public sealed class RenderingModel : WorldSystem
     internal void Add(DirectionalLight light) => _lights.Add(light);
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(PointLight light) => _pointLights.Add(light);
+
+    internal void Remove(PointLight light) => _pointLights.Remove(light);
 
     internal void Add(WorldLabel label) => _labels.Add(label);
 

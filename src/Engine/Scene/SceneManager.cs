@@ -210,9 +210,11 @@ public sealed class SceneManager
         _loaded.Add(scene);
         _active = scene;
         scene.IsLoaded = true;
-        var roots = scene.RootList;
-        for (int i = 0; i < roots.Count; i++)
-            _world.Lifecycle.SubtreeBecameLive(roots[i]);
+        // A set-up may move its root to the survivor scene or add roots; walk the roots the build made.
+        var built = scene.RootList.ToArray();
+        foreach (var root in built)
+            if (!root.IsDestroyed)
+                _world.Lifecycle.SubtreeBecameLive(root);
         _world.NotifySceneSwitched(scene);
         _world.Log.Info($"SceneManager: scene '{name}' is active");
         return true;

@@ -5,8 +5,9 @@ namespace AntHaul.Game;
 /// <summary>
 /// Floating messages ("食物+1", "金币不足!"): a label rises, fades in and out, and goes back to a
 /// pool of ten three seconds later. The newest manager replaces any older one with its canvas.
-/// A label handed out again has its old tweens and retire task cancelled first, so an earlier
-/// message can never hide a newer one early.
+/// A label handed out again has its old tweens and retire time replaced first, so an earlier
+/// message can never hide a newer one early. Retire times are kept in a schedule the manager
+/// checks each frame, so a message costs no allocation once the pool has grown to its load.
 /// </summary>
 public class PopManager : Component
 {
@@ -15,7 +16,9 @@ public class PopManager : Component
 
     public static PopManager? Instance;
 
-    private readonly Dictionary<SceneObject, TimedTask> _retireTasks = new();
+    public const float ShowSeconds = 3f;
+
+    private readonly List<Retirement> _retirements = new();
     private readonly List<PopManager> _others = new();
     private readonly List<PopCanvas> _otherCanvases = new();
     private OBJpool _msgPool = new();
@@ -73,7 +76,6 @@ public class PopManager : Component
             return;
         }
         var message = _msgPool.GetPoolObj();
-        Retire(message);
         Brix.ResetTransform(message.Transform);
         var label = message.GetComponent<TextLabel>();
         var outline = message.GetComponent<TextOutline>();
@@ -88,22 +90,46 @@ public class PopManager : Component
         label.FontSize = textSize;
         outline.Color = outLineColor;
         move.TextMove(label, ease);
-        _retireTasks[message] = StartTask(DestroyMsg(message), "DestroyMsg");
+        ScheduleRetirement(message, World.Time.Time + ShowSeconds);
     }
 
-    /// <summary>Waits three seconds, then hides the message and frees it for the pool.</summary>
-    public IEnumerator<Wait> DestroyMsg(SceneObject go)
+    /// <summary>Hides a message and frees it for the pool.</summary>
+    public void DestroyMsg(SceneObject go)
     {
-        yield return Wait.Seconds(3);
-        _retireTasks.Remove(go);
+        if (!go.Exists())
+            return;
         if (go.GetComponent<TextLabel>() is { } label)
             label.Color = label.Color.WithAlpha(0f);
         go.SetActive(false);
     }
 
-    private void Retire(SceneObject message)
+    protected override void OnFrame()
     {
-        if (_retireTasks.Remove(message, out var pending))
-            pending.Stop();
+        double now = World.Time.Time;
+        for (int i = _retirements.Count - 1; i >= 0; i--)
+        {
+            if (now < _retirements[i].At)
+                continue;
+            var message = _retirements[i].Message;
+            _retirements[i] = _retirements[^1];
+            _retirements.RemoveAt(_retirements.Count - 1);
+            DestroyMsg(message);
+        }
     }
+
+    /// <summary>One retirement per message: a label handed out again drops its earlier one.</summary>
+    private void ScheduleRetirement(SceneObject message, double at)
+    {
+        for (int i = 0; i < _retirements.Count; i++)
+        {
+            if (_retirements[i].Message == message)
+            {
+                _retirements[i] = new Retirement(message, at);
+                return;
+            }
+        }
+        _retirements.Add(new Retirement(message, at));
+    }
+
+    private readonly record struct Retirement(SceneObject Message, double At);
 }

@@ -6,7 +6,9 @@ namespace AntHaul.Game;
 /// Plays the game's sounds: one-shots (the click above all) on a pool of five audio sources that
 /// survives scene changes, and looping music that belongs to the scene it was started in. The
 /// newest manager replaces any older one. When all five sources are busy the pool grows and the
-/// sound still plays. Muting is the listener volume's business, not this manager's.
+/// sound still plays. Muting is the listener volume's business, not this manager's. A busy
+/// source is freed once its clip's length of real time has passed, from a schedule the manager
+/// checks each frame, so a sound costs no allocation once the pool has grown to its load.
 /// </summary>
 public class SoundManager : Component
 {
@@ -17,6 +19,7 @@ public class SoundManager : Component
     public AudioClip? click;
 
     private readonly List<SoundManager> _others = new();
+    private readonly List<BusySource> _busy = new();
     private OBJpool _soundPool = new();
 
     protected override void OnSetUp()
@@ -53,7 +56,7 @@ public class SoundManager : Component
             return;
         source.Volume = volume;
         source.PlayOnce(clip);
-        StartTask(DestroyPoolObj(source, clip), "DestroyPoolObj");
+        HoldUntil(source, World.Time.RealTime + clip.LengthSeconds);
     }
 
     public void ClickSound() => PlayOnce(click, 1f);
@@ -76,11 +79,42 @@ public class SoundManager : Component
 
     public static AudioClip? GetAudioClip(string path) => GameWorld.Current.Resources.Load<AudioClip>(path);
 
-    /// <summary>Frees a pooled source once its clip has played through.</summary>
-    public IEnumerator<Wait> DestroyPoolObj(AudioSource ad, AudioClip clip)
+    /// <summary>Stops a pooled source and deactivates it, which frees it for the pool.</summary>
+    public void DestroyPoolObj(AudioSource ad)
     {
-        yield return Wait.RealSeconds(clip.LengthSeconds);
+        if (!ad.Exists())
+            return;
         ad.Stop();
         ad.Object.SetActive(false);
     }
+
+    protected override void OnFrame()
+    {
+        double now = World.Time.RealTime;
+        for (int i = _busy.Count - 1; i >= 0; i--)
+        {
+            if (now < _busy[i].FreeAt)
+                continue;
+            var source = _busy[i].Source;
+            _busy[i] = _busy[^1];
+            _busy.RemoveAt(_busy.Count - 1);
+            DestroyPoolObj(source);
+        }
+    }
+
+    /// <summary>One hold per source: a source freed early by someone else and handed out again drops its earlier hold.</summary>
+    private void HoldUntil(AudioSource source, double freeAt)
+    {
+        for (int i = 0; i < _busy.Count; i++)
+        {
+            if (_busy[i].Source == source)
+            {
+                _busy[i] = new BusySource(source, freeAt);
+                return;
+            }
+        }
+        _busy.Add(new BusySource(source, freeAt));
+    }
+
+    private readonly record struct BusySource(AudioSource Source, double FreeAt);
 }

@@ -146,4 +146,27 @@ public class SceneLoadingTests
         runner.World.Scenes.Load("Garden");
         Assert.Equal(0, runner.World.Time.TimeScale);
     }
+
+    private sealed class Survivor : Component
+    {
+        protected override void OnSetUp() => Object.SurviveSceneChanges();
+    }
+
+    [Fact]
+    public void A_root_that_moves_to_the_survivor_scene_during_set_up_does_not_skip_the_next_root()
+    {
+        var journal = new List<string>();
+        using var runner = WithGarden(journal);
+        runner.World.Scenes.Register("Menu2", w =>
+        {
+            w.CreateObject("SoundManager").AddComponent<Survivor>();
+            w.CreateObject("PopManager").AddComponent<Survivor>();
+            w.CreateObject("MenuRoot").AddComponent(new StepRecorder { Journal = journal });
+        });
+        runner.World.Scenes.Load("Menu2");
+
+        Assert.Contains("MenuRoot:setup@0", journal);
+        Assert.True(runner.World.Find("PopManager")!.Scene!.IsSurvivorScene);
+        Assert.True(runner.World.Find("SoundManager")!.Scene!.IsSurvivorScene);
+    }
 }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using AntHaul.Engine;
+using AntHaul.Game;
+
+namespace AntHaul.Content;
+
+/// <summary>
+/// The enemy templates "Chicken", "Duck" and "Scorpion", on the enemy layer: body parts as child
+/// objects posed by a <see cref="BirdPoser"/> or <see cref="ScorpionPoser"/>, an upright body
+/// capsule, an animator on "EnemyState", "AttackTrigger" (a trigger sphere in front of the beak
+/// or claws, at the ant's height) and "Eye" at eye height, where the sight ray starts. The birds
+/// also carry "HeadCol", a sphere round the head that moves with it. The game adds the
+/// navigation agent and the behaviour.
+/// </summary>
+public static class EnemyModels
+{
+    /// <summary>The template for a level file's enemy kind ("chicken", "duck", "scorpion"); an unknown kind logs a warning and gives a chicken.</summary>
+    public static SceneObject Build(World world, string kind)
+    {
+        switch (kind)
+        {
+            case "duck":
+                return BuildDuck(world);
+            case "scorpion":
+                return BuildScorpion(world);
+            case "chicken":
+                return BuildChicken(world);
+            default:
+                world.Log.Warning($"EnemyModels: unknown enemy kind '{kind}'; building a chicken");
+                return BuildChicken(world);
+        }
+    }
+
+    public static SceneObject BuildChicken(World world)
+    {
+        const float hip = 0.42f;
+        var root = Root(world, "Chicken", EnemyAnimatorGraph.Chicken, radius: 0.3f, height: 1.2f);
+        var body = Part(world, "Body", root, new Vector3(0, 0.62f, 0), BirdMeshes.ChickenBody(), shadow: true);
+        var headRest = new Vector3(0, 0.2f, 0.24f);
+        var head = Part(world, "Head", body, headRest, BirdMeshes.ChickenHead());
+        Collider(world, "HeadCol", head, new Vector3(0, 0.26f, 0.1f), new SphereCollider { Radius = 0.15f });
+        var legLeft = Part(world, "LegL", root, new Vector3(-0.12f, hip, 0), BirdMeshes.ChickenLeg(hip));
+        var legRight = Part(world, "LegR", root, new Vector3(0.12f, hip, 0), BirdMeshes.ChickenLeg(hip));
+        var wingLeft = Part(world, "WingL", body, new Vector3(-0.27f, 0.06f, 0f), BirdMeshes.ChickenWing(-1));
+        var wingRight = Part(world, "WingR", body, new Vector3(0.27f, 0.06f, 0f), BirdMeshes.ChickenWing(1));
+        Senses(world, root, eye: new Vector3(0, 1.08f, 0.38f), attack: new Vector3(0, 0.15f, 0.62f), reach: 0.3f);
+        root.AddComponent(new BirdPoser
+        {
+            Animator = root.GetComponent<Animator>(),
+            Body = body.Transform,
+            Head = head.Transform,
+            LegLeft = legLeft.Transform,
+            LegRight = legRight.Transform,
+            WingLeft = wingLeft.Transform,
+            WingRight = wingRight.Transform,
+            BodyRestHeight = 0.62f,
+            HeadRest = headRest,
+            Waddle = 3f,
+            AttackBodyPitch = 42f,
+            AttackHeadPitch = 72f,
+        });
+        return root;
+    }
+
+    public static SceneObject BuildDuck(World world)
+    {
+        const float hip = 0.24f;
+        var root = Root(world, "Duck", EnemyAnimatorGraph.Duck, radius: 0.3f, height: 1.0f);
+        var body = Part(world, "Body", root, new Vector3(0, 0.42f, 0), BirdMeshes.DuckBody(), shadow: true);
+        var headRest = new Vector3(0, 0.14f, 0.3f);
+        var head = Part(world, "Head", body, headRest, BirdMeshes.DuckHead());
+        Collider(world, "HeadCol", head, new Vector3(0, 0.28f, 0.12f), new SphereCollider { Radius = 0.14f });
+        var legLeft = Part(world, "LegL", root, new Vector3(-0.11f, hip, -0.02f), BirdMeshes.DuckLeg(hip));
+        var legRight = Part(world, "LegR", root, new Vector3(0.11f, hip, -0.02f), BirdMeshes.DuckLeg(hip));
+        var wingLeft = Part(world, "WingL", body, new Vector3(-0.25f, 0.06f, 0f), BirdMeshes.DuckWing(-1));
+        var wingRight = Part(world, "WingR", body, new Vector3(0.25f, 0.06f, 0f), BirdMeshes.DuckWing(1));
+        Senses(world, root, eye: new Vector3(0, 0.87f, 0.42f), attack: new Vector3(0, 0.12f, 0.7f), reach: 0.3f);
+        root.AddComponent(new BirdPoser
+        {
+            Animator = root.GetComponent<Animator>(),
+            Body = body.Transform,
+            Head = head.Transform,
+            LegLeft = legLeft.Transform,
+            LegRight = legRight.Transform,
+            WingLeft = wingLeft.Transform,
+            WingRight = wingRight.Transform,
+            BodyRestHeight = 0.42f,
+            HeadRest = headRest,
+            Waddle = 9f,
+            StrideDegrees = 32f,
+            AttackBodyPitch = 30f,
+            AttackHeadPitch = 55f,
+            AttackLunge = 0.12f,
+        });
+        return root;
+    }
+
+    public static SceneObject BuildScorpion(World world)
+    {
+        var root = Root(world, "Scorpion", EnemyAnimatorGraph.Scorpion, radius: 0.22f, height: 0.44f, centerZ: -0.02f);
+        var body = Part(world, "Body", root, new Vector3(0, 0.13f, 0), ScorpionMeshes.Body(), shadow: true);
+        var legMesh = ScorpionMeshes.Leg();
+        float[] hipsZ = [0.15f, 0.07f, -0.01f, -0.09f];
+        float[] yaws = [-42f, -14f, 14f, 40f];
+        var legs = new Transform[8];
+        var legYaws = new float[8];
+        for (int i = 0; i < 8; i++)
+        {
+            bool right = i < 4;
+            int slot = i % 4;
+            legYaws[i] = right ? yaws[slot] : 180f - yaws[slot];
+            var leg = Part(world, $"Leg{(right ? 'R' : 'L')}{slot + 1}", body, new Vector3(right ? 0.11f : -0.11f, -0.01f, hipsZ[slot]), legMesh);
+            leg.Transform.LocalRotation = Rotation.FromEuler(0, legYaws[i], 0);
+            legs[i] = leg.Transform;
+        }
+        var clawLeft = Part(world, "ClawL", body, new Vector3(-0.09f, 0f, 0.2f), ScorpionMeshes.Claw(-1));
+        var clawRight = Part(world, "ClawR", body, new Vector3(0.09f, 0f, 0.2f), ScorpionMeshes.Claw(1));
+
+        // The tail leaves the back going up and out, then each segment curls further forward.
+        float[] pitches = [-55f, 38f, 38f, 36f, 40f];
+        var tail = new Transform[pitches.Length];
+        var parent = body;
+        var at = new Vector3(0, 0.03f, -0.31f);
+        for (int i = 0; i < pitches.Length; i++)
+        {
+            bool last = i == pitches.Length - 1;
+            var segment = Part(world, last ? "Stinger" : "Tail" + (i + 1), parent, at, last ? ScorpionMeshes.Stinger() : ScorpionMeshes.TailSegment(i));
+            segment.Transform.LocalRotation = Rotation.FromEuler(pitches[i], 0, 0);
+            tail[i] = segment.Transform;
+            parent = segment;
+            at = new Vector3(0, ScorpionMeshes.TailSegmentLength, 0);
+        }
+        Senses(world, root, eye: new Vector3(0, 0.22f, 0.24f), attack: new Vector3(0, 0.1f, 0.55f), reach: 0.26f);
+        root.AddComponent(new ScorpionPoser
+        {
+            Animator = root.GetComponent<Animator>(),
+            Legs = legs,
+            LegYaws = legYaws,
+            ClawLeft = clawLeft.Transform,
+            ClawRight = clawRight.Transform,
+            Tail = tail,
+            TailPitches = pitches,
+        });
+        return root;
+    }
+
+    private static SceneObject Root(World world, string name, AnimatorGraph graph, float radius, float height, float centerZ = 0f)
+    {
+        var root = world.CreateTemplate(name);
+        root.Layer = GameLayers.Enemy;
+        root.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0, height * 0.5f, centerZ) });
+        root.AddComponent(new Animator { Graph = graph });
+        return root;
+    }
+
+    private static SceneObject Part(World world, string name, SceneObject parent, Vector3 at, Mesh mesh, bool shadow = false)
+    {
+        var part = world.CreateTemplate(name, parent);
+        part.Layer = GameLayers.Enemy;
+        part.Transform.LocalPosition = at;
+        part.AddComponent(new MeshDisplay { Mesh = mesh, Material = ArtMaterials.Plain(world), CastsBlobShadow = shadow });
+        return part;
+    }
+
+    private static void Collider(World world, string name, SceneObject parent, Vector3 at, Collider collider)
+    {
+        var part = world.CreateTemplate(name, parent);
+        part.Layer = GameLayers.Enemy;
+        part.Transform.LocalPosition = at;
+        part.AddComponent(collider);
+    }
+
+    private static void Senses(World world, SceneObject root, Vector3 eye, Vector3 attack, float reach)
+    {
+        Collider(world, "AttackTrigger", root, attack, new SphereCollider { IsTrigger = true, Radius = reach });
+        var sight = world.CreateTemplate("Eye", root);
+        sight.Layer = GameLayers.Enemy;
+        sight.Transform.LocalPosition = eye;
+    }
+}

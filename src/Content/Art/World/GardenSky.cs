@@ -1,0 +1,17 @@
+using AntHaul.Engine;
+
+namespace AntHaul.Content;
+
+/// <summary>The garden's sky: a clear summer blue over a hazy horizon, with fog that swallows the far side of the larger levels.</summary>
+public static class GardenSky
+{
+    public static readonly SkyGradient Sky = new()
+    {
+        ZenithColor = new Color(0.34f, 0.6f, 0.93f),
+        HorizonColor = new Color(0.83f, 0.91f, 0.95f),
+        FogStart = 9f,
+        FogEnd = 32f,
+    };
+
+    public static void Apply(World world) => world.Platform.SkyBox = Sky;
+}

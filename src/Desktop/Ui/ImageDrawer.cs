@@ -1,0 +1,178 @@
+using System.Numerics;
+using AntHaul.Engine;
+using Raylib_cs;
+using Image = AntHaul.Engine.Image;
+
+namespace AntHaul.Desktop.Ui;
+
+/// <summary>
+/// Draws one UI image: its sprite (or a plain rectangle) tinted with its draw colour, nine-sliced
+/// when asked and the sprite has borders, kept to the sprite's aspect, and cut by its fill method
+/// (a strip for horizontal and vertical fills, a pie for a radial one, drawn as a triangle fan
+/// whose outer edge runs along the image's rectangle). Screen rectangles arrive from the
+/// bottom-left and are turned to the window's rows from the top here.
+/// </summary>
+public sealed class ImageDrawer
+{
+    private readonly SpriteTextures _textures;
+
+    public ImageDrawer(SpriteTextures textures) => _textures = textures;
+
+    public void Draw(Image image, int screenHeight)
+    {
+        var color = ToRaylib(image.DrawColor);
+        if (color.A == 0)
+            return;
+        var sprite = image.Sprite;
+        var texture = _textures.Get(sprite);
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal or FillMethod.Vertical:
+                image.GetLinearFill(out var screenPart, out var spritePart);
+                if (screenPart.Width > 0f && screenPart.Height > 0f)
+                    Raylib.DrawTexturePro(texture, Source(texture, spritePart), Dest(screenPart, screenHeight), Vector2.Zero, 0f, color);
+                return;
+            case FillMethod.Radial360 when image.FillAmount < 1f:
+                if (image.FillAmount > 0f)
+                    DrawPie(image, texture, screenHeight, color);
+                return;
+        }
+        var rect = image.DrawRect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        if (image.Sliced && sprite is not null && !sprite.Border.IsEmpty)
+            DrawSliced(texture, sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, color);
+        else
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Dest(rect, screenHeight), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>The nearest 8-bit colour; channels above 1 show at full strength.</summary>
+    public static Raylib_cs.Color ToRaylib(Color color)
+    {
+        var c = color.ToColor32();
+        return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+
+    /// <summary>A screen rectangle from the bottom-left as the window's rectangle from the top-left.</summary>
+    public static Rectangle Dest(UiRect rect, int screenHeight) => new(rect.X, screenHeight - rect.YMax, rect.Width, rect.Height);
+
+    /// <summary>A part of the sprite (0..1 from its bottom-left) in the texture's pixels, rows from the top.</summary>
+    private static Rectangle Source(Texture2D texture, UiRect part) =>
+        new(part.X * texture.Width, (1f - part.YMax) * texture.Height, part.Width * texture.Width, part.Height * texture.Height);
+
+    /// <summary>Corners keep their size (sprite pixels times the UI scale), edges stretch one way, the middle both; borders wider than the rectangle shrink to fit.</summary>
+    private static void DrawSliced(Texture2D texture, SpriteBorder border, UiRect rect, float scale, int screenHeight, Raylib_cs.Color color)
+    {
+        float left = border.Left * scale, right = border.Right * scale, top = border.Top * scale, bottom = border.Bottom * scale;
+        float across = left + right, down = top + bottom;
+        if (across > rect.Width)
+        {
+            left *= rect.Width / across;
+            right *= rect.Width / across;
+        }
+        if (down > rect.Height)
+        {
+            top *= rect.Height / down;
+            bottom *= rect.Height / down;
+        }
+        float x0 = rect.X, x1 = rect.X + left, x2 = rect.XMax - right, x3 = rect.XMax;
+        float y0 = screenHeight - rect.YMax, y1 = y0 + top, y3 = screenHeight - rect.Y, y2 = y3 - bottom;
+        float u1 = border.Left, u2 = texture.Width - border.Right, v1 = border.Top, v2 = texture.Height - border.Bottom;
+        Span<float> xs = [x0, x1, x2, x3];
+        Span<float> ys = [y0, y1, y2, y3];
+        Span<float> us = [0f, u1, u2, texture.Width];
+        Span<float> vs = [0f, v1, v2, texture.Height];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                float w = xs[column + 1] - xs[column], h = ys[row + 1] - ys[row];
+                float u = us[column], v = vs[row];
+                float sw = us[column + 1] - u, sh = vs[row + 1] - v;
+                if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f)
+                    continue;
+                // The stretched middle keeps its samples half a texel clear of the frame's
+                // texels, or the filtering smears the frame far into the stretched part.
+                if (column == 1 && sw > 1f)
+                {
+                    u += 0.5f;
+                    sw -= 1f;
+                }
+                if (row == 1 && sh > 1f)
+                {
+                    v += 0.5f;
+                    sh -= 1f;
+                }
+                Raylib.DrawTexturePro(texture, new Rectangle(u, v, sw, sh), new Rectangle(xs[column], ys[row], w, h), Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pie of a radial fill: triangles from the centre to the rectangle's edge, split at the
+    /// rectangle's corners so every outer edge is straight and the pie fills the corners exactly.
+    /// </summary>
+    private static void DrawPie(Image image, Texture2D texture, int screenHeight, Raylib_cs.Color color)
+    {
+        var rect = image.DrawRect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        image.GetRadialFill(out var centre, out float start, out float sweep);
+        float cornerAngle = MathF.Atan2(rect.Height, rect.Width) * (180f / MathF.PI);
+        Span<float> corners = [cornerAngle, 180f - cornerAngle, 180f + cornerAngle, 360f - cornerAngle];
+        // Offsets from the start along the sweep: the start, the corners passed, the end.
+        Span<float> offsets = stackalloc float[6];
+        int count = 0;
+        offsets[count++] = 0f;
+        float reach = MathF.Abs(sweep);
+        float direction = MathF.Sign(sweep);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float offset = Wrap((corners[i] - start) * direction);
+            if (offset > 0f && offset < reach)
+                offsets[count++] = offset;
+        }
+        offsets[count++] = reach;
+        offsets[1..(count - 1)].Sort();
+
+        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = EdgePoint(rect, centre, start);
+        for (int i = 1; i < count; i++)
+        {
+            var next = EdgePoint(rect, centre, start + direction * offsets[i]);
+            // A triangle as a quad with its last corner twice, as the batch draws quads.
+            Vertex(rect, centre, screenHeight);
+            Vertex(rect, previous, screenHeight);
+            Vertex(rect, next, screenHeight);
+            Vertex(rect, next, screenHeight);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees < 0f ? degrees + 360f : degrees;
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="degrees"/> (counter-clockwise from +x) leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(UiRect rect, Vector2 centre, float degrees)
+    {
+        float radians = degrees * (MathF.PI / 180f);
+        var d = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        float tx = MathF.Abs(d.X) > 1e-6f ? rect.Width * 0.5f / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? rect.Height * 0.5f / MathF.Abs(d.Y) : float.MaxValue;
+        return centre + d * MathF.Min(tx, ty);
+    }
+
+    private static void Vertex(UiRect rect, Vector2 point, int screenHeight)
+    {
+        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, 1f - (point.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(point.X, screenHeight - point.Y);
+    }
+}

@@ -1,0 +1,18 @@
+using AntHaul.Engine;
+
+namespace AntHaul.Game;
+
+/// <summary>A carry point holds a food item as its child; it is occupied while it has one.</summary>
+internal static class CarryPoints
+{
+    public static bool IsOccupied(SceneObject? point) => point.Exists() && point!.Children.Count > 0;
+
+    /// <summary>The root of <paramref name="sceneObject"/>'s hierarchy (itself when it has no parent).</summary>
+    public static SceneObject RootOf(SceneObject sceneObject)
+    {
+        var root = sceneObject;
+        while (root.Parent is { } parent)
+            root = parent;
+        return root;
+    }
+}

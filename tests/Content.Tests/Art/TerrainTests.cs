@@ -1,0 +1,93 @@
+using System.Numerics;
+using AntHaul.Content;
+using AntHaul.Engine;
+using AntHaul.Game;
+
+namespace AntHaul.Content.Tests.Art;
+
+/// <summary>The built ground agrees with the level's height function, and scenery keeps out of the way.</summary>
+public class TerrainTests
+{
+    [Theory]
+    [InlineData("0")]
+    [InlineData("5")]
+    public void Collider_and_mesh_follow_the_level_heights(string name)
+    {
+        using var runner = new HeadlessRunner();
+        var level = ArtFixture.Level(name);
+        var heights = new LevelTerrain(level);
+        var terrain = TerrainBuilder.Build(runner.World, level);
+        var collider = terrain.GetComponent<TerrainCollider>()!;
+
+        Assert.Equal("Terrain", terrain.Name);
+        Assert.Equal(GameLayers.Ground, terrain.Layer);
+        int n = collider.Resolution;
+        Assert.True(level.SizeX / (n - 1) <= 0.55f, "cells should be about half a unit");
+        float dx = level.SizeX / (n - 1), dz = level.SizeZ / (n - 1);
+        var random = new Random(5);
+        for (int k = 0; k < 200; k++)
+        {
+            int ix = random.Next(n), iz = random.Next(n);
+            float x = -level.HalfX + ix * dx, z = -level.HalfZ + iz * dz;
+            Assert.Equal(heights.HeightAt(x, z), collider.SampleHeight(x, z), 3);
+        }
+        // Between the samples the collider may only differ by what a half-unit grid cannot follow.
+        foreach (var mound in level.Mounds)
+            Assert.Equal(heights.HeightAt(mound.X, mound.Z), collider.SampleHeight(mound.X, mound.Z), 1);
+        var mesh = terrain.GetComponent<MeshDisplay>()!.Mesh!;
+        Assert.True(mesh.IsStaticFriendly(terrain));
+        var positions = mesh.Positions;
+        for (int i = 0; i < positions.Length; i += 97)
+            Assert.Equal(collider.SampleHeight(positions[i].X, positions[i].Z), positions[i].Y, 3);
+    }
+
+    [Fact]
+    public void Scenery_is_never_inside_an_obstacle_or_on_the_anthill_in_any_level()
+    {
+        foreach (var level in LevelLibrary.LoadAll())
+        {
+            var spots = DecorationScatter.Scatter(level);
+            Assert.True(spots.Count > level.SizeX * level.SizeZ * 0.2f, $"level {level.Name} is nearly bare");
+            foreach (var spot in spots)
+            {
+                foreach (var o in level.Obstacles)
+                    Assert.False(DecorationScatter.IsInsideObstacle(o, spot.X, spot.Z, 0.05f), $"level {level.Name}: {spot.Kind} at ({spot.X}, {spot.Z}) is inside a {o.Kind}");
+                var home = level.Home;
+                Assert.True(Vector2.Distance(new(spot.X, spot.Z), new(home.X, home.Z)) > home.Radius, $"level {level.Name}: {spot.Kind} on the anthill");
+                Assert.True(level.Contains(spot.X, spot.Z), $"level {level.Name}: {spot.Kind} outside the garden");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_same_level_always_grows_the_same_garden()
+    {
+        var level = ArtFixture.Level("3");
+        Assert.Equal(DecorationScatter.Scatter(level), DecorationScatter.Scatter(level));
+        Assert.NotEqual(DecorationScatter.Scatter(level), DecorationScatter.Scatter(level with { Name = "other" }));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.9f, 0f, 0f, false)]
+    [InlineData(0f, 0.45f, 90f, true)]
+    [InlineData(0.45f, 0f, 90f, false)]
+    public void Obstacle_footprint_turns_with_the_obstacle(float x, float z, float yaw, bool inside)
+    {
+        // A 1.6 wide, 0.4 deep wall: turned 90° it runs along z instead of x.
+        var wall = new ObstaclePlacement("wall", 0, 0, 1.6f, 0.8f, 0.4f, yaw);
+        Assert.Equal(inside, DecorationScatter.IsInsideObstacle(wall, x, z, 0f));
+    }
+}
+
+internal static class MeshChecks
+{
+    /// <summary>Terrain and its scenery are drawn as static geometry the player can merge.</summary>
+    public static bool IsStaticFriendly(this Mesh mesh, SceneObject terrain)
+    {
+        foreach (var display in ArtFixture.Displays(terrain))
+            if (!display.IsStatic)
+                return false;
+        return mesh.TriangleCount > 0;
+    }
+}

@@ -1,0 +1,30 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace AntHaul.Desktop.Tests.Support;
+
+/// <summary>Plays a scene for 60 frames in a 640x360 window on the virtual display and keeps the last frame as a PNG.</summary>
+public static class ScenePhoto
+{
+    public const int Width = 640;
+    public const int Height = 360;
+
+    /// <summary>The player's result, or null (with the reason written out) when no display can be had.</summary>
+    public static PlayerProcess.Result? Play(VirtualDisplay display, ITestOutputHelper output, string folder, string scene, params string[] more)
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine(VirtualDisplay.Unavailable);
+            return null;
+        }
+        var args = new List<string> { "--scene", scene, "--frames", "60", "--screenshot", PathIn(folder), "--size", $"{Width}x{Height}", "--data-dir", folder };
+        args.AddRange(more);
+        var result = PlayerProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null });
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Error);
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        return result;
+    }
+
+    public static string PathIn(string folder) => Path.Combine(folder, "f.png");
+}
