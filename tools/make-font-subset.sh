@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the game's font: a subset of Noto Sans CJK SC (SIL Open Font License 1.1) holding every
 # character listed in tools/font-characters.txt and every character of each string literal under
-# src/ that contains CJK text. Writes, into src/Desktop/Assets/:
+# src/ (code and level files) that contains CJK text. Writes, into src/Desktop/Assets/:
 #   NotoSansSC-Subset.otf             the subset (CFF outlines)
 #   NotoSansSC-Subset.characters.txt  its code points, one "XXXX c" per line, which the player loads
 #   OFL.txt                           the font's copyright notice and licence
@@ -39,7 +39,8 @@ for line in (root / 'tools' / 'font-characters.txt').read_text(encoding='utf-8')
 cjk = re.compile('[\u2e80-\u9fff\uf900-\ufaff\uff00-\uffef\u3000-\u303f]')
 literal = re.compile(r'"(?:[^"\\\n]|\\.)*"')
 escape = re.compile(r'\\u([0-9a-fA-F]{4})')
-for path in sorted((root / 'src').rglob('*.cs')):
+# Code literals and the level files' own strings (a level's title is shown in the menu).
+for path in sorted([*(root / 'src').rglob('*.cs'), *(root / 'src' / 'Content' / 'Levels').glob('*.json')]):
     if {'bin', 'obj'} & set(path.parts):
         continue
     for match in literal.finditer(path.read_text(encoding='utf-8')):

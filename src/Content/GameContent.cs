@@ -1,12 +1,13 @@
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Content;
 
 /// <summary>Everything the game brings into a world: its scenes, templates, sprites, materials and sounds.</summary>
 public static class GameContent
 {
-    /// <summary>The scene a player lands in when nothing else is asked for.</summary>
-    public const string StartScene = DemoScenes.Demo;
+    /// <summary>The scene a player lands in when nothing else is asked for: the first level.</summary>
+    public const string StartScene = "0";
 
     public static void Register(World world)
     {
@@ -14,9 +15,21 @@ public static class GameContent
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
         DialogTemplates.Register(world);
+        RegisterLevels(world);
+        LevelMenuScene.Register(world);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);
         DesktopTestScenes.Register(world);
+    }
+
+    private static void RegisterLevels(World world)
+    {
+        var levels = LevelLibrary.LoadPlayable(world.Log);
+        LevelScene.Register(world, levels);
+        var entries = new List<LevelEntry>(levels.Count);
+        foreach (var level in levels)
+            entries.Add(new LevelEntry(level.Name, level.Title, level.FoodTarget));
+        world.Resources.Add(LevelCatalog.ResourcePath, new LevelCatalog(entries));
     }
 }

@@ -17,12 +17,13 @@ public class FontCoverageTests
     private static HashSet<int> FontCodePoints() => OpenTypeCmap.CodePoints(Path.Combine(Assets, GameFont.FontFile));
 
     [Fact]
-    public void Every_character_of_every_CJK_string_literal_under_src_is_in_the_shipped_font()
+    public void Every_character_of_every_CJK_string_in_the_code_and_level_files_is_in_the_shipped_font()
     {
         var font = FontCodePoints();
         var missing = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         int literals = 0;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot.Path, "src"), "*.cs", SearchOption.AllDirectories))
+        var levelFiles = Directory.EnumerateFiles(Path.Combine(RepositoryRoot.Path, "src", "Content", "Levels"), "*.json");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot.Path, "src"), "*.cs", SearchOption.AllDirectories).Concat(levelFiles))
         {
             var relative = Path.GetRelativePath(RepositoryRoot.Path, file);
             if (relative.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))

@@ -34,6 +34,26 @@ public class LevelFileTests
     }
 
     [Fact]
+    public void A_broken_or_repeated_file_is_left_out_with_an_error_naming_it_and_the_others_still_play()
+    {
+        using var log = new Engine.Log(toConsole: false);
+        var files = new[]
+        {
+            ("level9.json", Good.Replace("\"name\": \"7\"", "\"name\": \"9\"")),
+            ("level8.json", Good.Replace("\"rule\": 1", "\"rule\": 5")),
+            ("level7.json", Good),
+            ("level7b.json", Good),
+        };
+
+        var levels = LevelLibrary.Playable(files, log);
+
+        Assert.Equal(new[] { "7", "9" }, levels.Select(l => l.Name));
+        Assert.Equal(2, log.Count(Engine.LogLevel.Error));
+        Assert.True(log.Contains(Engine.LogLevel.Error, "level file level8.json: food[1]"), string.Join(" | ", log.Entries));
+        Assert.True(log.Contains(Engine.LogLevel.Error, "level file level7b.json"), string.Join(" | ", log.Entries));
+    }
+
+    [Fact]
     public void A_good_file_reads_back_every_placement()
     {
         var level = LevelFile.Parse("level7.json", Good);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Content;
 
@@ -55,6 +56,7 @@ public static class UiNotices
 
         ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -170), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
         ui.TextButton("Next", card.Object, UiBuilder.Middle, new Vector2(180, -170), new Vector2(320, 124), UiSprites.ButtonGreen, "下一关", UiPalette.Green.Dark);
+        root.AddComponent<SuccessPanelLogic>();
         return root;
     }
 
@@ -75,6 +77,7 @@ public static class UiNotices
 
         ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -150), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
         ui.TextButton("Restart", card.Object, UiBuilder.Middle, new Vector2(180, -150), new Vector2(320, 124), UiSprites.ButtonGreen, "重新开始", UiPalette.Green.Dark);
+        root.AddComponent<DiePanelLogic>();
         return root;
     }
 
