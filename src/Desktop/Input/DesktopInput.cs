@@ -57,8 +57,9 @@ public sealed class DesktopInput
             lookY -= delta.Y * LookPerPixel;
         }
         bool run = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool pick = Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
+        var (tappedPick, tappedBack) = KeysPressedThisFrame();
+        bool pick = tappedPick || Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
+        bool back = tappedBack || Raylib.IsKeyDown(KeyboardKey.Escape);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -94,6 +95,28 @@ public sealed class DesktopInput
         actions.SetButton(Run, false);
         actions.SetButton(Pick, false);
         actions.SetButton(Back, false);
+    }
+
+    /// <summary>
+    /// The pick and back keys pressed since the last frame, from the window's queue of presses: a
+    /// tap shorter than a frame is down and up again before the key state is read, and would be lost.
+    /// </summary>
+    private static (bool Pick, bool Back) KeysPressedThisFrame()
+    {
+        bool pick = false, back = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.E or KeyboardKey.Space:
+                    pick = true;
+                    break;
+                case KeyboardKey.Escape:
+                    back = true;
+                    break;
+            }
+        }
+        return (pick, back);
     }
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;

@@ -59,7 +59,7 @@ public static class AntModel
         skinParts.Add(antennaRight.AddComponent(new MeshDisplay { Mesh = AntMeshes.Antenna(1), Material = skin }));
 
         for (int i = 1; i <= 3; i++)
-            Part(world, "CollectPos" + i, ant, new Vector3(0, 0.1f + 0.08f * i, -0.035f));
+            Part(world, "CollectPos" + i, ant, new Vector3(0, 0.08f + 0.065f * i, -0.035f));
         var dir = Part(world, "Dir", ant, new Vector3(0, 0.46f, 0));
         dir.AddComponent(new MeshDisplay { Mesh = AntMeshes.Arrow(), Material = ArtMaterials.Glow(world) });
 
