@@ -9,5 +9,11 @@ public interface IBenchFigure
     FigureResult Run();
 }
 
+/// <summary>Figures made from data, such as one per shipped level.</summary>
+public interface IBenchFigureSet
+{
+    IEnumerable<IBenchFigure> Figures { get; }
+}
+
 /// <summary>Mean and 99th-percentile milliseconds and allocated bytes, per frame or per operation.</summary>
 public readonly record struct FigureResult(double MeanMs, double P99Ms, long AllocBytes);

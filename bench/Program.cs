@@ -4,9 +4,11 @@ using AntHaul.Bench;
 
 // Prints one line per figure: "<name> mean_ms=<x> p99_ms=<y> alloc_bytes=<z>".
 // Arguments select figures whose name contains any of them.
-var figures = Assembly.GetExecutingAssembly().GetTypes()
-    .Where(t => typeof(IBenchFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-    .Select(t => (IBenchFigure)Activator.CreateInstance(t)!)
+var types = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
+    .ToList();
+var figures = types.Where(t => typeof(IBenchFigure).IsAssignableFrom(t)).Select(t => (IBenchFigure)Activator.CreateInstance(t)!)
+    .Concat(types.Where(t => typeof(IBenchFigureSet).IsAssignableFrom(t)).SelectMany(t => ((IBenchFigureSet)Activator.CreateInstance(t)!).Figures))
     .Where(f => args.Length == 0 || args.Any(a => f.Name.Contains(a, StringComparison.OrdinalIgnoreCase)))
     .OrderBy(f => f.Name, StringComparer.Ordinal)
     .ToList();

@@ -121,7 +121,8 @@ public sealed class LevelScene : SceneSource
 
     /// <summary>
     /// Invisible walls just inside the hedge keep the ant (and the camera) in the garden; the
-    /// out-of-map volume lies beyond them and under the ground, for anything that still gets out.
+    /// out-of-map volume lies beyond them, for anything that still gets out. The ground itself is
+    /// solid everywhere, so nothing needs catching below it.
     /// </summary>
     private void BuildEdge(World world)
     {
@@ -142,7 +143,6 @@ public sealed class LevelScene : SceneSource
         AddBox(outside, new Vector3(0, 0, hz + t + far / 2), new Vector3(2 * (hx + t + far), 40f, far), isTrigger: true);
         AddBox(outside, new Vector3(-hx - t - far / 2, 0, 0), new Vector3(far, 40f, 2 * (hz + t)), isTrigger: true);
         AddBox(outside, new Vector3(hx + t + far / 2, 0, 0), new Vector3(far, 40f, 2 * (hz + t)), isTrigger: true);
-        AddBox(outside, new Vector3(0, -6f, 0), new Vector3(2 * (hx + t), 8f, 2 * (hz + t)), isTrigger: true);
         outside.AddComponent<DetectIsOutMap>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Content.Tests.ArtUi;
 
@@ -16,6 +17,10 @@ public sealed class UiNoticeTests
         Assert.True(template.IsTemplate);
 
         var panel = ui.World.Copy(template);
+        // The panels' own logic (next level, restart, menu) is played in the level scene tests; here only their look and buttons.
+        foreach (var logic in new Component?[] { panel.GetComponent<SuccessPanelLogic>(), panel.GetComponent<DiePanelLogic>() })
+            if (logic is not null)
+                logic.Enabled = false;
         var clicked = new List<string>();
         foreach (var name in new[] { main, "BackMenu" })
             ui.Named(panel, name).GetComponent<Button>()!.AddClickAction(() => clicked.Add(name));
