@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of AntHaul on this machine, installing what a fresh machine lacks first:
-# a virtual display (Xvfb) and Mesa's software OpenGL for the window tests.
+# a virtual display (Xvfb) and Mesa's software OpenGL for the window tests, and for the sound tests
+# PulseAudio with its recorder (the tests start a private server of their own) and xdotool to click.
 # Ends with one line "N passed, N failed" summed over all test projects; exits non-zero on any failure.
 set -u
 cd "$(dirname "$0")/.."
@@ -11,6 +12,9 @@ command -v Xvfb >/dev/null 2>&1 || need="$need xvfb"
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need="$need libgl1-mesa-dri"
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need="$need libgl1"
 ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || need="$need libx11-6"
+command -v pulseaudio >/dev/null 2>&1 || need="$need pulseaudio"
+{ command -v parec >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1; } || need="$need pulseaudio-utils"
+command -v xdotool >/dev/null 2>&1 || need="$need xdotool"
 for lib in libXrandr.so.2:libxrandr2 libXi.so.6:libxi6 libXcursor.so.1:libxcursor1 libXinerama.so.1:libxinerama1; do
   ldconfig -p 2>/dev/null | grep -q "${lib%%:*}" || need="$need ${lib##*:}"
 done
@@ -18,9 +22,9 @@ if [ -n "$need" ]; then
   echo "run-tests: installing$need"
   if command -v apt-get >/dev/null 2>&1; then
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq $need) >/dev/null 2>&1 \
-      || echo "run-tests: could not install$need; window tests may fail"
+      || echo "run-tests: could not install$need; window and sound tests may fail"
   else
-    echo "run-tests: no apt-get here; install$need by hand for the window tests"
+    echo "run-tests: no apt-get here; install$need by hand for the window and sound tests"
   fi
 fi
 

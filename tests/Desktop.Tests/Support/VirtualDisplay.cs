@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace AntHaul.Desktop.Tests.Support;
 
@@ -20,7 +19,7 @@ public sealed class VirtualDisplay : IDisposable
             Display = existing;
             return;
         }
-        string? xvfb = FindOnPath("Xvfb");
+        string? xvfb = ToolPath.Find("Xvfb");
         if (xvfb is null)
             return;
         for (int number = 70 + Environment.ProcessId % 20; number < 130; number++)
@@ -63,18 +62,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server is null)
             return;
-        if (!_server.HasExited)
-        {
-            // A terminated server removes its lock and socket; a killed one would leave them behind.
-            _ = Terminate(_server.Id, 15);
-            if (!_server.WaitForExit(5000))
-                _server.Kill();
-        }
+        ProcessSignals.Stop(_server);
         _server.Dispose();
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Terminate(int pid, int signal);
 
     private static int LockOwner(int number)
     {
@@ -92,15 +82,5 @@ public sealed class VirtualDisplay : IDisposable
     {
         int pid = LockOwner(number);
         return pid > 0 && Directory.Exists($"/proc/{pid}");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
-                return Path.Combine(dir, name);
-        }
-        return null;
     }
 }
