@@ -50,7 +50,8 @@ public sealed class DesktopInput
             moveX += arrowsX;
             moveY += arrowsY;
         }
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        // The press's own frame is skipped: its delta holds however far the mouse jumped before the press.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right) && !Raylib.IsMouseButtonPressed(MouseButton.Right))
         {
             var delta = Raylib.GetMouseDelta();
             lookX += delta.X * LookPerPixel;
