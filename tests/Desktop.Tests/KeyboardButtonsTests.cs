@@ -34,6 +34,12 @@ public sealed class KeyboardButtonsTests : IDisposable
         var pick = world.CreateObject(KeyboardButtons.PickButtonName, canvas);
         pick.AddComponent<Image>();
         pick.AddComponent<Button>().AddClickAction(() => _seen.Add(which + " pick"));
+        var pause = world.CreateObject(KeyboardButtons.PauseButtonName, canvas);
+        pause.AddComponent<Image>();
+        pause.AddComponent<Button>().AddClickAction(() => { _seen.Add("pause"); world.Time.TimeScale = 0; });
+        var resume = world.CreateObject(KeyboardButtons.ResumeButtonName, canvas);
+        resume.AddComponent<Image>();
+        resume.AddComponent<Button>().AddClickAction(() => { _seen.Add("resume"); world.Time.TimeScale = 1; });
     }
 
     /// <summary>One frame of the player: the world steps with the keys, then the keys work the buttons.</summary>
@@ -106,5 +112,19 @@ public sealed class KeyboardButtonsTests : IDisposable
         _runner.Tap(InputNames.Pick);
         Frame(2);
         Assert.Equal(["first run down", "second run down", "second run up", "second pick"], _seen);
+    }
+
+    [Fact]
+    public void Back_pauses_a_running_game_and_resumes_a_paused_one()
+    {
+        _runner.Tap(InputNames.Back);
+        Frame(2);
+        Assert.Equal(0f, _runner.World.Time.TimeScale);
+        _runner.Tap(InputNames.Back);
+        Frame(2);
+        Assert.Equal(1f, _runner.World.Time.TimeScale);
+        _runner.Press(InputNames.Back);
+        Frame(4);
+        Assert.Equal(["pause", "resume", "pause"], _seen);
     }
 }

@@ -23,10 +23,7 @@ public static class LevelMenuScene
     public static void Build(World world)
     {
         world.Time.TimeScale = 1;
-        if (!Published.IsLive(SoundManager.Instance))
-            world.CreateObject("SoundManager").AddComponent<SoundManager>();
-        if (!Published.IsLive(PopManager.Instance))
-            world.CreateObject("PopManager").AddComponent<PopManager>();
+        SharedManagers.Ensure(world);
 
         var ui = new UiBuilder(world, rootsAreTemplates: false);
         var root = ui.Canvas("MenuCanvas", 0);

@@ -55,7 +55,7 @@ public sealed class LevelScene : SceneSource
         RecordStart(world);
         world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
-        EnsureManagers(world);
+        SharedManagers.Ensure(world);
         GardenSky.Apply(world);
         BuildSun(world);
         TerrainBuilder.Build(world, _level);
@@ -101,15 +101,6 @@ public sealed class LevelScene : SceneSource
         var home = _level.Home;
         input.Obstacles.Add(NavObstacle.Circle(new Vector2(home.X, home.Z), HomeModels.MoundRadius * 0.5f));
         return input;
-    }
-
-    /// <summary>The managers every scene shares; the menu makes them, but a level may be the first scene of a run.</summary>
-    private static void EnsureManagers(World world)
-    {
-        if (!Published.IsLive(SoundManager.Instance))
-            world.CreateObject("SoundManager").AddComponent<SoundManager>();
-        if (!Published.IsLive(PopManager.Instance))
-            world.CreateObject("PopManager").AddComponent<PopManager>();
     }
 
     private static void BuildSun(World world)

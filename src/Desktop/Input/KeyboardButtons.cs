@@ -6,7 +6,8 @@ namespace AntHaul.Desktop.Input;
 /// Lets the keyboard and gamepad work the game's on-screen buttons: while "Run" is held the
 /// "RunBt" object's pointer hooks see a pointer held down on it (down when the key goes down, up
 /// when it comes up), and a press of "Pick" clicks the "PickBt" object's button (or, without a
-/// button, presses and releases its pointer hooks). The game reads
+/// button, presses and releases its pointer hooks); "Back" clicks "PauseBt", or "Resume" while
+/// the game is paused. The game reads
 /// its run state and picks through those buttons only, so a key does exactly what a finger on
 /// the button does. The objects are looked up once per scene switch, and again only at a key
 /// press when the one found before is gone; a scene without them is left alone.
@@ -16,6 +17,8 @@ public sealed class KeyboardButtons
 {
     public const string RunButtonName = "RunBt";
     public const string PickButtonName = "PickBt";
+    public const string PauseButtonName = "PauseBt";
+    public const string ResumeButtonName = "Resume";
 
     private readonly AntHaul.Engine.PointerEvent _pointer = new();
     private Scene? _scene;
@@ -47,6 +50,16 @@ public sealed class KeyboardButtons
             if (_pick is { IsActiveInHierarchy: true })
                 Pick(_pick);
         }
+        if (input.WasPressed(InputNames.Back))
+            Back(world);
+    }
+
+    /// <summary>Back pauses a running level and resumes a paused one, through the same buttons a finger would press.</summary>
+    private static void Back(World world)
+    {
+        string name = world.Time.TimeScale == 0 ? ResumeButtonName : PauseButtonName;
+        if (world.Find(name) is { IsActiveInHierarchy: true } target && target.GetComponent<Button>() is { } button)
+            button.Click();
     }
 
     /// <summary>Clicks the button; a pick button made of pointer hooks alone gets a press and a release instead.</summary>
