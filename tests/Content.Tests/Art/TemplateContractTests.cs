@@ -123,8 +123,8 @@ public class TemplateContractTests
         Assert.InRange(trigger.Radius, 0.4f, 0.7f);
         var entrance = ArtFixture.Part(hill, "HomePos").Transform.LocalPosition;
         Assert.InRange(new Vector2(entrance.X, entrance.Z).Length(), 0f, 0.1f);
-        var sign = ArtFixture.Part(hill, "HomeSign").GetComponent<MeshDisplay>()!.Mesh!;
-        Assert.True(sign.Bounds.Max.Y > 0.3f, "the sign should stand above the mound");
+        var board = ArtFixture.Part(ArtFixture.Part(hill, "HomeSign"), "Board");
+        Assert.True(board.GetComponent<MeshDisplay>()!.Mesh!.Bounds.Max.Y > 0.3f, "the sign should stand above the mound");
     }
 
     [Theory]

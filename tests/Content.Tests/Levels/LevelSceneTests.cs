@@ -46,6 +46,22 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
+    public void The_home_sign_shows_its_painted_side_to_the_camera_as_the_camera_turns()
+    {
+        using var game = new LevelWorld();
+        game.Load("0");
+        var board = game.Named("HomeSign").FindDescendant("Board")!.Transform;
+        var camera = game.World.FindWithTag(Camera.MainCameraTag)!.Transform;
+        foreach (float look in new[] { 0f, 1f, -1f })
+        {
+            game.World.Input.SetAxis(InputNames.LookX, look);
+            game.Runner.Step(30);
+            var painted = Vector3.Transform(Vector3.UnitZ, board.Rotation);
+            Assert.True(Vector3.Dot(painted, camera.Position - board.Position) > 0f, $"the camera sees the back of the sign after turning {look}");
+        }
+    }
+
+    [Fact]
     public void Starting_a_level_by_its_scene_name_records_its_target_so_it_is_not_won_at_once()
     {
         using var game = new LevelWorld();

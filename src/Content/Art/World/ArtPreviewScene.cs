@@ -29,9 +29,8 @@ public static class ArtPreviewScene
             obstacle.Transform.Position = OnGround(o.X, o.Z);
         }
         var home = level.Home;
-        var hill = world.Copy(HomeModels.BuildAnthill(world), OnGround(home.X, home.Z), Quaternion.Identity);
-        // The game turns the sign to the camera; here it is turned once, toward where the camera stands.
-        hill.FindDescendant("HomeSign")!.Transform.Rotation = Rotation.FromEuler(0, 180f, 0);
+        // Unturned, the sign's painting faces -z, toward the camera standing south of the hill.
+        world.Copy(HomeModels.BuildAnthill(world), OnGround(home.X, home.Z), Quaternion.Identity);
 
         string[] kinds = ["crumb", "seed", "apple", "cheese", "berry"];
         for (int i = 0; i < kinds.Length; i++)

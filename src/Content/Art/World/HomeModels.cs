@@ -9,7 +9,8 @@ namespace AntHaul.Content;
 /// is the round cap of a big sphere, no steeper than about 28° at the foot), a dark entrance at
 /// the top, and the parts the game looks up: "Home" (tag "Home", a trigger sphere the ant walks
 /// into), "HomePos" at the entrance where delivered food goes, and "HomeSign", a wooden sign on
-/// a post whose painted board faces +z (the game turns it toward the camera).
+/// a post whose painted board faces its -z: the game turns the sign to look the way the camera
+/// looks, which shows the painting to the camera.
 /// </summary>
 public static class HomeModels
 {
@@ -52,7 +53,11 @@ public static class HomeModels
         var sign = world.CreateTemplate("HomeSign", hill);
         sign.Layer = GameLayers.Home;
         sign.Transform.LocalPosition = new Vector3(0.5f, 0f, 0.42f);
-        sign.AddComponent(new MeshDisplay { Mesh = SignMesh(), Material = plain });
+        // The game turns the sign to look the way the camera looks, so the painting goes on its back (-z), toward the camera.
+        var board = world.CreateTemplate("Board", sign);
+        board.Layer = GameLayers.Home;
+        board.Transform.LocalRotation = Rotation.FromEuler(0, 180f, 0);
+        board.AddComponent(new MeshDisplay { Mesh = SignMesh(), Material = plain });
         return hill;
     }
 
