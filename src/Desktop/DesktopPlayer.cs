@@ -3,6 +3,7 @@ using AntHaul.Content;
 using AntHaul.Desktop.Audio;
 using AntHaul.Desktop.Host;
 using AntHaul.Desktop.Input;
+using AntHaul.Desktop.Input.X11;
 using AntHaul.Desktop.Rendering;
 using AntHaul.Desktop.Ui;
 using AntHaul.Engine;
@@ -24,7 +25,6 @@ public sealed class DesktopPlayer : IDisposable
     private readonly World _world;
     private readonly RewardedVideoOverlay _overlay = new();
     private readonly DesktopInput _input = new();
-    private readonly PointerFeed _pointer = new();
     private readonly KeyboardButtons _keyboardButtons = new();
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
@@ -57,6 +57,7 @@ public sealed class DesktopPlayer : IDisposable
         using var drawer = new SceneDrawer();
         using var audio = new AudioOutput(_world.Log);
         using var ui = new UiDrawer(font);
+        using var pointer = new PointerFeed(RawButtonChannel.Open(_world.Log));
         _world.Scenes.Load(scene);
         _world.Log.Info($"DesktopPlayer: playing scene '{scene}' in a {window.Width}x{window.Height} window");
 
@@ -77,7 +78,8 @@ public sealed class DesktopPlayer : IDisposable
                 // Nothing to draw; the world goes on at a slow pace so time and sound stay right.
                 Raylib.PollInputEvents();
                 _input.ReleaseAll(_world.Input);
-                _pointer.Release(_world.Ui);
+                pointer.Release(_world.Ui);
+                pointer.Forget();
                 _world.Step();
                 _keyboardButtons.Update(_world);
                 audio.Update(_world.Audio);
@@ -88,16 +90,16 @@ public sealed class DesktopPlayer : IDisposable
             int width = window.Width, height = window.Height;
             _world.Platform.ScreenWidth = width;
             _world.Platform.ScreenHeight = height;
-            _pointer.Read(height);
-            if (_overlay.Update(_pointer, width, height))
+            pointer.Read(height);
+            if (_overlay.Update(pointer, width, height))
             {
                 _input.ReleaseAll(_world.Input);
-                _pointer.Release(_world.Ui);
+                pointer.Release(_world.Ui);
             }
             else
             {
                 _input.Feed(_world.Input, (float)lastFrameSeconds);
-                _pointer.Forward(_world.Ui);
+                pointer.Forward(_world.Ui);
             }
             long stepStart = Stopwatch.GetTimestamp();
             _world.Step();

@@ -1,15 +1,45 @@
+using AntHaul.Desktop.Input.X11;
+
 namespace AntHaul.Desktop;
 
-/// <summary>Tells, before any native window code runs, whether a window can be opened at all.</summary>
+/// <summary>
+/// Tells, before any native window code runs, whether a window can be opened at all. On Linux the
+/// windowing library opens its window on an X server only (a Wayland session lends one through
+/// XWayland), and it crashes the process rather than report a server it cannot reach, so both the
+/// variable and the server are checked first.
+/// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Why no window can open here (a Linux session without X11 or Wayland), or null when one may.</summary>
+    /// <summary>Why no window can open here (a Linux session without an X server named), or null when one may.</summary>
     public static string? MissingDisplayReason(Func<string, string?> environment)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        if (!UsesX11 || !string.IsNullOrEmpty(environment("DISPLAY")))
             return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
-            return null;
-        return "no display (set DISPLAY or WAYLAND_DISPLAY, or run under a virtual display such as Xvfb)";
+        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "no display (set DISPLAY, or run under a virtual display such as Xvfb)"
+            : "no display: DISPLAY is not set, and the window needs an X server (under Wayland, XWayland)";
     }
+
+    /// <summary>Why the X server that DISPLAY names cannot be reached (not running, refused, no X library), or null when it answers or none is named.</summary>
+    public static string? UnreachableServerReason(Func<string, string?> environment)
+    {
+        string? name = environment("DISPLAY");
+        if (!UsesX11 || string.IsNullOrEmpty(name))
+            return null;
+        nint display;
+        try
+        {
+            display = Xlib.XOpenDisplay(name);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"no display: the X library {Xlib.Library} cannot be loaded (install libx11-6): {e.Message}";
+        }
+        if (display == 0)
+            return $"no display: the X server at DISPLAY={name} does not answer (is it running, and may this user connect to it?)";
+        Xlib.XCloseDisplay(display);
+        return null;
+    }
+
+    private static bool UsesX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 }

@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or gives null and why not (no display server, no OpenGL 3.3).</summary>
     public static GameWindow? Open(DesktopOptions options, out string? error)
     {
+        error = DisplayCheck.UnreachableServerReason(Environment.GetEnvironmentVariable);
+        if (error is not null)
+            return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VerticalSync)
@@ -30,7 +33,6 @@ public sealed class GameWindow : IDisposable
             error = "the window system refused to open a window with OpenGL 3.3 (is the display reachable?)";
             return null;
         }
-        error = null;
         Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow(options.VerticalSync);
     }

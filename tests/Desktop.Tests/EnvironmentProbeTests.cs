@@ -8,8 +8,9 @@ public class EnvironmentProbeTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_linux_session_without_x11_or_wayland_has_no_display(string? display, string? wayland, bool hasDisplay)
+    [InlineData(":0", "wayland-0", true)]
+    [InlineData(null, "wayland-0", false)]
+    public void A_linux_session_without_an_x_server_named_has_no_display(string? display, string? wayland, bool hasDisplay)
     {
         if (!OperatingSystem.IsLinux())
             return;

@@ -14,13 +14,19 @@ namespace AntHaul.Content;
 /// middle of its top edge to its top-right corner), a yellow bar filled 30 % from the left along the top, and a magenta box twice as wide
 /// as the clip area around it (only the clip area's part shows), at the bottom right, and a
 /// nine-sliced panel at the bottom left: a grey sprite with a white frame 12 pixels wide, which
-/// stays 12 canvas units wide however far the panel stretches.
+/// stays 12 canvas units wide however far the panel stretches;
+/// "TestClick" holds a grey button over the middle half of the screen that logs
+/// "TestClick: click N" at its N-th click and turns green.
 /// </summary>
 public static class DesktopTestScenes
 {
     public const string TestUi = "TestUi";
     public const string TestUiFills = "TestUiFills";
     public const string TestGlow = "TestGlow";
+    public const string TestClick = "TestClick";
+
+    /// <summary>What "TestClick" logs at each click, followed by the click's number.</summary>
+    public const string ClickLogLine = "TestClick: click ";
 
     /// <summary>The background behind the fixtures' UI.</summary>
     public static readonly Color Background = new(0.1f, 0.15f, 0.3f);
@@ -30,6 +36,21 @@ public static class DesktopTestScenes
         world.Scenes.Register(TestUi, BuildTestUi);
         world.Scenes.Register(TestUiFills, BuildTestUiFills);
         world.Scenes.Register(TestGlow, BuildTestGlow);
+        world.Scenes.Register(TestClick, BuildTestClick);
+    }
+
+    private static void BuildTestClick(World world)
+    {
+        var canvas = Canvas(world);
+        var target = Box(world, "ClickTarget", canvas, new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f), Vector2.Zero, Vector2.Zero);
+        var image = target.Object.AddComponent(new Image { Color = new Color(0.5f, 0.5f, 0.5f) });
+        int clicks = 0;
+        target.Object.AddComponent<Button>().AddClickAction(() =>
+        {
+            clicks++;
+            image.Color = new Color(0f, 1f, 0f);
+            world.Log.Info(ClickLogLine + clicks);
+        });
     }
 
     private static void BuildTestGlow(World world)

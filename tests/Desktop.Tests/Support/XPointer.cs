@@ -27,15 +27,17 @@ public static class XPointer
 
     /// <summary>
     /// Raises <paramref name="window"/>, moves the pointer to (<paramref name="x"/>, <paramref name="y"/>)
-    /// in it and presses and releases the left button a tenth of a second apart: the player reads the
-    /// button once a frame, and a press released within the same frame would go unseen.
+    /// in it and presses and releases the left button a tenth of a second apart, as a person clicks.
     /// </summary>
-    public static void Click(string display, string window, int x, int y)
+    public static void Click(string display, string window, int x, int y) =>
+        Act(display, window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+    /// <summary>Raises <paramref name="window"/>, moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) in it and then runs xdotool's <paramref name="buttonSteps"/> (say "click", "1").</summary>
+    public static void Act(string display, string window, int x, int y, params string[] buttonSteps)
     {
-        var (exit, _, error) = Xdotool(display, "windowraise", window, "mousemove", "--window", window, x.ToString(), y.ToString(),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        var (exit, _, error) = Xdotool(display, ["windowraise", window, "mousemove", "--window", window, x.ToString(), y.ToString(), .. buttonSteps]);
         if (exit != 0)
-            throw new InvalidOperationException($"xdotool could not click ({x}, {y}) in window {window} on {display}: {error}");
+            throw new InvalidOperationException($"xdotool could not do '{string.Join(' ', buttonSteps)}' at ({x}, {y}) in window {window} on {display}: {error}");
     }
 
     private static (int Exit, string Output, string Error) Xdotool(string display, params string[] args)
