@@ -86,4 +86,19 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(near.R > near.G + 60, $"the floor under the light is {near}, not lit red");
         Assert.True(Math.Abs(mirrored.R - mirrored.G) < 20, $"the floor across from the light is {mirrored}, not grey");
     }
+
+    [Fact]
+    public void A_display_without_a_mesh_shows_a_grey_box_and_is_named_once_in_the_log()
+    {
+        var result = Play("TestMissingMesh");
+        if (result is null)
+            return;
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        var (r, g, b) = image[image.Width / 2, image.Height / 2];
+        Assert.True(Math.Abs(r - g) < 16 && Math.Abs(g - b) < 16 && r > 60 && r < 230, $"the middle of the picture is ({r}, {g}, {b}), not a grey stand-in");
+        var sky = image[image.Width / 2, 5];
+        Assert.True(sky.B > sky.R + 20, $"the top of the picture is {sky}, not sky: the stand-in should be small");
+        Assert.Equal(1, Regex.Matches(result.Output + result.Error, "Forgotten has a mesh display without a mesh").Count);
+    }
 }

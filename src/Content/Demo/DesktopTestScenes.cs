@@ -17,6 +17,8 @@ namespace AntHaul.Content;
 /// stays 12 canvas units wide however far the panel stretches;
 /// "TestClick" holds a grey button over the middle half of the screen that logs
 /// "TestClick: click N" at its N-th click and turns green.
+/// "TestMissingMesh": a camera facing +z under a clear sky and, half a unit ahead of it, an object
+/// "Forgotten" whose mesh display has no mesh.
 /// </summary>
 public static class DesktopTestScenes
 {
@@ -24,6 +26,7 @@ public static class DesktopTestScenes
     public const string TestUiFills = "TestUiFills";
     public const string TestGlow = "TestGlow";
     public const string TestClick = "TestClick";
+    public const string TestMissingMesh = "TestMissingMesh";
 
     /// <summary>What "TestClick" logs at each click, followed by the click's number.</summary>
     public const string ClickLogLine = "TestClick: click ";
@@ -37,6 +40,19 @@ public static class DesktopTestScenes
         world.Scenes.Register(TestUiFills, BuildTestUiFills);
         world.Scenes.Register(TestGlow, BuildTestGlow);
         world.Scenes.Register(TestClick, BuildTestClick);
+        world.Scenes.Register(TestMissingMesh, BuildTestMissingMesh);
+    }
+
+    private static void BuildTestMissingMesh(World world)
+    {
+        world.Platform.SkyBox = SkyGradient.Default;
+        var forgotten = world.CreateObject("Forgotten");
+        forgotten.Transform.Position = new Vector3(0f, -0.06f, 0.5f);
+        forgotten.AddComponent(new MeshDisplay { CastsBlobShadow = true });
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        world.CreateObject("Sun").AddComponent<DirectionalLight>();
     }
 
     private static void BuildTestClick(World world)

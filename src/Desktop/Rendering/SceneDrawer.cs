@@ -10,7 +10,8 @@ namespace AntHaul.Desktop.Rendering;
 /// visible display at its drawn placement (skipping those outside the view), the blob shadows,
 /// then the see-through displays from far to near. Placements are read every frame, so moving
 /// parts of a model (legs) simply follow their transforms; only displays marked static, with no
-/// body or animator on them or above them, are merged. A world without cameras shows the sky.
+/// body or animator on them or above them, are merged. A world without cameras shows the sky. A
+/// display without a mesh shows a grey stand-in box and is named once in the log.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<DrawItem> _sorted = new();
     private readonly List<MeshDisplay> _shadowCasters = new();
     private readonly PointLightSet _points = new();
+    private readonly MissingMeshes _missing = new();
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
     private bool _warnedSky;
@@ -47,7 +49,7 @@ public sealed class SceneDrawer : IDisposable
         height = Math.Max(height, 1);
         var rendering = world.Rendering;
         var sky = SkyOf(world);
-        Gather(rendering);
+        Gather(rendering, world.Log);
         rendering.CamerasInDrawOrder(_cameras);
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -74,7 +76,7 @@ public sealed class SceneDrawer : IDisposable
         _glowShader.Dispose();
     }
 
-    private void Gather(RenderingModel rendering)
+    private void Gather(RenderingModel rendering, Log log)
     {
         _solid.Clear();
         _transparent.Clear();
@@ -84,11 +86,13 @@ public sealed class SceneDrawer : IDisposable
         for (int i = 0; i < displays.Count; i++)
         {
             var display = displays[i];
-            var mesh = display.Mesh;
-            if (!display.IsVisible || mesh is null || mesh.TriangleCount == 0)
+            if (!display.IsVisible)
+                continue;
+            var mesh = display.Mesh ?? _missing.For(display, log);
+            if (mesh.TriangleCount == 0)
                 continue;
             var material = display.DrawnMaterial;
-            if (display.CastsBlobShadow)
+            if (display.CastsBlobShadow && display.Mesh is not null)
                 _shadowCasters.Add(display);
             if (display.IsStatic && !material.IsTransparent && !IsMovedFromAbove(display.Object))
             {

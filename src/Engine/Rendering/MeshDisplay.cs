@@ -4,8 +4,9 @@ namespace AntHaul.Engine;
 /// Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its object's transform, every frame
 /// while the component is enabled, <see cref="IsVisible"/> is set and the object is active.
 /// Child objects with their own displays (legs, antennae) move with their parents, since the
-/// player reads each object's world placement every frame. A display without a mesh draws
-/// nothing; one without a material draws with <see cref="Material.Default"/>.
+/// player reads each object's world placement every frame. A display without a mesh is a
+/// mistake the player shows as a small grey box (and names in the log); one without a material
+/// draws with <see cref="Material.Default"/>.
 /// </summary>
 public sealed class MeshDisplay : Component
 {
