@@ -8,7 +8,7 @@ namespace AntHaul.Content;
 /// <summary>
 /// "Menu": where "BackMenu" and the defeat and win panels lead. A card per level of the level
 /// catalog (its number, title and food target) that starts the level the way a level button
-/// does, and the gold the player has saved.
+/// does, and the gold the player has saved, over a view of the first level's garden.
 /// </summary>
 public static class LevelMenuScene
 {
@@ -25,9 +25,15 @@ public static class LevelMenuScene
         world.Time.TimeScale = 1;
         SharedManagers.Ensure(world);
 
+        var levels = LevelCatalog.Of(world)?.Levels ?? [];
+        if (levels.Count > 0 && world.Resources.Load<LevelData>(LevelScene.DataPathPrefix + levels[0].Name) is { } first)
+            BuildGarden(world, first);
+        else
+            world.Platform.SkyBox = GardenSky.Sky;
+
         var ui = new UiBuilder(world, rootsAreTemplates: false);
         var root = ui.Canvas("MenuCanvas", 0);
-        ui.Image(ui.Stretch("Backdrop", root), null).Color = UiPalette.Green.Dark;
+        ui.Image(ui.Stretch("Backdrop", root), null).Color = UiPalette.Veil.WithAlpha(0.2f);
 
         var title = ui.Box("Title", root, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(700, 120));
         ui.Image(title, UiSprites.SoftPill);
@@ -35,12 +41,31 @@ public static class LevelMenuScene
 
         BuildGold(world, ui, root);
 
-        var levels = LevelCatalog.Of(world)?.Levels ?? [];
         if (levels.Count == 0)
             world.Log.Error("LevelMenuScene: the level catalog is empty; no level can be chosen");
         int rows = (levels.Count + Columns - 1) / Columns;
         for (int i = 0; i < levels.Count; i++)
             BuildCard(world, ui, root, levels[i], i, Math.Min(Columns, levels.Count - i / Columns * Columns), rows);
+    }
+
+    /// <summary>Behind the cards, a view across the first level's garden.</summary>
+    private static void BuildGarden(World world, LevelData level)
+    {
+        var terrain = new LevelTerrain(level);
+        Vector3 OnGround(float x, float z) => new(x, terrain.HeightAt(x, z), z);
+        GardenSky.Apply(world);
+        TerrainBuilder.Build(world, level);
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = OnGround(0f, -level.HalfZ * 0.7f) + new Vector3(0, 1.4f, 0);
+        camera.Transform.LookAt(OnGround(0f, level.HalfZ * 0.4f));
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.Far = 60f;
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.FromEuler(52f, -30f, 0f);
+        sun.AddComponent(new DirectionalLight { AmbientColor = new Color(0.5f, 0.52f, 0.58f) });
     }
 
     private static void BuildGold(World world, UiBuilder ui, SceneObject root)

@@ -34,12 +34,18 @@ public sealed class LevelScene : SceneSource
 
     public LevelData Level => _level;
 
-    /// <summary>Registers a scene per level under the level's name, building each afresh on every load.</summary>
+    /// <summary>Where each level's data is kept in the resources, under its name.</summary>
+    public const string DataPathPrefix = "Level/Data/";
+
+    /// <summary>Registers a scene per level under the level's name, building each afresh on every load, and keeps each level's data.</summary>
     public static void Register(World world, IReadOnlyList<LevelData> levels)
     {
         LevelTemplates.Register(world);
         foreach (var level in levels)
+        {
             world.Scenes.Register(level.Name, () => new LevelScene(level));
+            world.Resources.Add(DataPathPrefix + level.Name, level);
+        }
     }
 
     public override IEnumerable<float> Prepare(World world)
