@@ -145,13 +145,17 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_moving_onto_a_card_takes_the_focus_but_one_resting_there_as_the_menu_opens_does_not()
+    public void The_mouse_moving_onto_a_card_takes_the_focus_but_one_found_resting_there_as_the_menu_opens_does_not()
     {
-        _game.World.Scenes.Load(LevelMenuScene.Name);
+        _game.Load(LevelMenuScene.Name);
+        // The window hears of a mouse that has not moved a few frames after the menu opened.
+        _game.Frame(2);
         _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("Level4"));
         _game.Frame();
         Assert.Equal("Level0", _game.Focused);
 
+        _game.WaitTillArmed();
+        Assert.Equal("Level0", _game.Focused);
         _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("Level5"));
         _game.Frame();
         Assert.Equal("Level5", _game.Focused);

@@ -14,9 +14,10 @@ namespace AntHaul.Desktop.Input;
 /// The focus starts on the first of "Next", "Restart", "Resume" there is, else on the first
 /// button in reading order, and starts again whenever the panel changes or the focused button
 /// goes. The mouse keeps working; moving it onto another button moves the focus there, so the
-/// highlight always shows what Enter would press. A button the mouse already rests on when a
-/// panel opens does not take the focus. For <see cref="ArmSeconds"/> after a panel opens its
-/// buttons take no key press: a pick tapped as the win panel rises must not press "Next" unseen.
+/// highlight always shows what Enter would press. For <see cref="ArmSeconds"/> after a panel
+/// opens its buttons take no key press (a pick tapped as the win panel rises must not press
+/// "Next" unseen), and the button the mouse rests on then does not take the focus: the window
+/// may learn where a still mouse is only a few frames after a panel has opened under it.
 /// </para>
 /// Called between frames, after the world has stepped and before <see cref="KeyboardButtons"/>.
 /// </summary>
@@ -62,11 +63,12 @@ public sealed class FocusNavigator
         int index = _candidates.IndexOf(_focused);
         if (index < 0)
             index = SpatialFocus.Initial(_candidates.Names, _candidates.Rects, FirstChoices);
-        index = FollowMouse(index);
+        bool isArmed = _openSeconds >= ArmSeconds;
+        index = FollowMouse(index, isArmed);
         _focused = _candidates.Buttons[index];
 
         var input = world.Input;
-        if (_openSeconds >= ArmSeconds)
+        if (isArmed)
         {
             if (input.WasPressed(FocusKeys.Submit))
             {
@@ -95,18 +97,20 @@ public sealed class FocusNavigator
         _focused = null;
         _openSeconds = 0f;
         _repeat.Reset();
-        // The button under a resting mouse is taken as already seen, so it does not steal the first focus.
-        _hovered = HoveredCandidate();
+        _hovered = null;
     }
 
-    /// <summary>The focus after the mouse: onto a candidate the mouse has newly moved over, else where it was.</summary>
-    private int FollowMouse(int index)
+    /// <summary>
+    /// The focus after the mouse: onto a candidate the mouse has newly moved over, else where it
+    /// was. Until the panel is armed the hovered button is only noted, as one the mouse rests on.
+    /// </summary>
+    private int FollowMouse(int index, bool isArmed)
     {
         var hovered = HoveredCandidate();
         if (ReferenceEquals(hovered, _hovered))
             return index;
         _hovered = hovered;
-        return hovered is null ? index : _candidates.IndexOf(hovered);
+        return hovered is null || !isArmed ? index : _candidates.IndexOf(hovered);
     }
 
     private Button? HoveredCandidate()

@@ -16,7 +16,7 @@ public static class FocusFrame
     public const float Thickness = 6f;
 
     /// <summary>Space between the button's edge and the frame, canvas units.</summary>
-    public const float Gap = 5f;
+    public const float Gap = 2f;
 
     private const float Rim = 2f;
     private const float CornerRadius = 30f;
