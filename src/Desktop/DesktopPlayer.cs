@@ -25,13 +25,15 @@ public sealed class DesktopPlayer : IDisposable
     private readonly World _world;
     private readonly RewardedVideoOverlay _overlay = new();
     private readonly DesktopInput _input = new();
-    private readonly KeyboardButtons _keyboardButtons = new();
+    private readonly FocusNavigator _navigator = new();
+    private readonly KeyboardButtons _keyboardButtons;
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
 
     public DesktopPlayer(DesktopOptions options)
     {
         _options = options;
+        _keyboardButtons = new KeyboardButtons(_navigator);
         _stats = new FrameStats(options.Frames ?? 4096);
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
@@ -81,6 +83,7 @@ public sealed class DesktopPlayer : IDisposable
                 pointer.Release(_world.Ui);
                 pointer.Forget();
                 _world.Step();
+                _navigator.Update(_world);
                 _keyboardButtons.Update(_world);
                 audio.Update(_world.Audio);
                 Thread.Sleep(OutOfSightSleepMs);
@@ -98,11 +101,12 @@ public sealed class DesktopPlayer : IDisposable
             }
             else
             {
-                _input.Feed(_world.Input, (float)lastFrameSeconds);
+                _input.Feed(_world.Input, (float)lastFrameSeconds, _navigator.IsActive);
                 pointer.Forward(_world.Ui);
             }
             long stepStart = Stopwatch.GetTimestamp();
             _world.Step();
+            _navigator.Update(_world);
             _keyboardButtons.Update(_world);
             double stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
             audio.Update(_world.Audio);
@@ -111,7 +115,7 @@ public sealed class DesktopPlayer : IDisposable
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height);
-            ui.Draw(_world, width, height, _frameRate.Text);
+            ui.Draw(_world, width, height, _frameRate.Text, _navigator.Focused);
             _overlay.Draw(font, width, height);
             if (isLast && _options.ScreenshotPath is { } path)
             {

@@ -1,17 +1,20 @@
+using AntHaul.Content;
 using AntHaul.Desktop.Input;
 using AntHaul.Engine;
 
 namespace AntHaul.Desktop.Tests;
 
-/// <summary>Run and Pick keys work the on-screen "RunBt" and "PickBt" as a finger would.</summary>
+/// <summary>Run and Pick keys work the on-screen "RunBt" and "PickBt" as a finger would, and leave them alone while a panel has the keys.</summary>
 public sealed class KeyboardButtonsTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
-    private readonly KeyboardButtons _buttons = new();
+    private readonly FocusNavigator _navigator = new();
+    private readonly KeyboardButtons _buttons;
     private readonly List<string> _seen = new();
 
     public KeyboardButtonsTests()
     {
+        _buttons = new KeyboardButtons(_navigator);
         _runner.World.Scenes.Register("Hud", world => BuildHud(world, "first"));
         _runner.World.Scenes.Register("OtherHud", world => BuildHud(world, "second"));
         _runner.World.Scenes.Load("Hud");
@@ -22,7 +25,7 @@ public sealed class KeyboardButtonsTests : IDisposable
 
     private void BuildHud(World world, string which)
     {
-        var canvas = world.CreateObject("Canvas");
+        var canvas = world.CreateObject(HudLayout.Root);
         canvas.AddComponent<Canvas>();
         var run = world.CreateObject(KeyboardButtons.RunButtonName, canvas);
         run.AddComponent<Image>();
@@ -42,14 +45,28 @@ public sealed class KeyboardButtonsTests : IDisposable
         resume.AddComponent<Button>().AddClickAction(() => { _seen.Add("resume"); world.Time.TimeScale = 1; });
     }
 
-    /// <summary>One frame of the player: the world steps with the keys, then the keys work the buttons.</summary>
+    /// <summary>One frame of the player: the world steps with the keys, then the panel focus and the keys work the buttons.</summary>
     private void Frame(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             _runner.Step();
+            _navigator.Update(_runner.World);
             _buttons.Update(_runner.World);
         }
+    }
+
+    /// <summary>A panel over the HUD, as the win panel comes: a canvas of a higher sorting order with a "BackMenu" button.</summary>
+    private void OpenPanel()
+    {
+        var world = _runner.World;
+        var panel = world.CreateObject("Panel");
+        panel.AddComponent<Canvas>().SortingOrder = 50;
+        var back = world.CreateObject(FocusNavigator.BackMenuName, panel);
+        RectPlacement.Of(back);
+        back.AddComponent<Image>();
+        back.AddComponent<Button>().AddClickAction(() => _seen.Add("back to menu"));
+        Frame();
     }
 
     [Fact]
@@ -126,5 +143,21 @@ public sealed class KeyboardButtonsTests : IDisposable
         _runner.Press(InputNames.Back);
         Frame(4);
         Assert.Equal(["pause", "resume", "pause"], _seen);
+    }
+
+    [Fact]
+    public void While_a_panel_covers_the_hud_pick_leaves_the_pick_button_and_back_leaves_the_pause_button_alone()
+    {
+        OpenPanel();
+        Assert.Equal(FocusScope.Panel, _navigator.Scope);
+        Frame(20);
+
+        _runner.Tap(InputNames.Pick);
+        Frame(2);
+        _runner.Tap(InputNames.Back);
+        Frame(2);
+
+        Assert.Equal(["back to menu"], _seen);
+        Assert.Equal(1f, _runner.World.Time.TimeScale);
     }
 }

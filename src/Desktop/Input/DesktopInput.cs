@@ -11,7 +11,9 @@ namespace AntHaul.Desktop.Input;
 /// from a right-button mouse drag (10 pixels make 1), Ctrl+arrow keys and the right stick (full
 /// deflection makes 1 a frame at 60 frames a second, less per frame when frames come faster); buttons "Run" (Shift, right trigger, gamepad X), "Pick"
 /// (E, Space, gamepad A) and "Back" (Esc, gamepad B). Devices add up, so several can be used
-/// at once.
+/// at once. The keys that work a panel's focus are fed alongside, by <see cref="FocusKeys"/>;
+/// while a panel has the keys the ant does not walk, look or run, as a finger on the panel does
+/// not reach the stick below it.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -31,9 +33,18 @@ public sealed class DesktopInput
     private const float StickDeadZone = 0.18f;
     private const int Gamepad = 0;
 
-    /// <summary>Feeds this frame's state; <paramref name="frameSeconds"/> scales the key and stick look to a per-frame amount.</summary>
-    public void Feed(InputActions actions, float frameSeconds)
+    private readonly FocusKeys _focusKeys = new();
+
+    /// <summary>
+    /// Feeds this frame's state; <paramref name="frameSeconds"/> scales the key and stick look to
+    /// a per-frame amount. <paramref name="panelHasKeys"/>: a panel's focus took the keys last
+    /// frame, so the arrows and the stick move the focus, not the ant. Pick and Back go on being
+    /// fed: a pick held through a panel must not count as a new press once the panel is gone.
+    /// </summary>
+    public void Feed(InputActions actions, float frameSeconds, bool panelHasKeys)
     {
+        var taps = KeyTapQueue.Drain();
+        _focusKeys.Feed(actions, taps);
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         float moveX = Key(KeyboardKey.D) - Key(KeyboardKey.A);
         float moveY = Key(KeyboardKey.W) - Key(KeyboardKey.S);
@@ -58,9 +69,8 @@ public sealed class DesktopInput
             lookY -= delta.Y * LookPerPixel;
         }
         bool run = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var (tappedPick, tappedBack) = KeysPressedThisFrame();
-        bool pick = tappedPick || Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
-        bool back = tappedBack || Raylib.IsKeyDown(KeyboardKey.Escape);
+        bool pick = (taps & KeyTaps.Pick) != 0 || Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
+        bool back = (taps & KeyTaps.Back) != 0 || Raylib.IsKeyDown(KeyboardKey.Escape);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -75,6 +85,11 @@ public sealed class DesktopInput
                 || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceLeft);
             pick |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
             back |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight);
+        }
+        if (panelHasKeys)
+        {
+            moveX = moveY = lookX = lookY = 0f;
+            run = false;
         }
 
         actions.SetAxis(MoveX, Math.Clamp(moveX, -1f, 1f));
@@ -96,28 +111,7 @@ public sealed class DesktopInput
         actions.SetButton(Run, false);
         actions.SetButton(Pick, false);
         actions.SetButton(Back, false);
-    }
-
-    /// <summary>
-    /// The pick and back keys pressed since the last frame, from the window's queue of presses: a
-    /// tap shorter than a frame is down and up again before the key state is read, and would be lost.
-    /// </summary>
-    private static (bool Pick, bool Back) KeysPressedThisFrame()
-    {
-        bool pick = false, back = false;
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.E or KeyboardKey.Space:
-                    pick = true;
-                    break;
-                case KeyboardKey.Escape:
-                    back = true;
-                    break;
-            }
-        }
-        return (pick, back);
+        _focusKeys.ReleaseAll(actions);
     }
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;

@@ -11,7 +11,13 @@ namespace AntHaul.Desktop.Input;
 /// its run state and picks through those buttons only, so a key does exactly what a finger on
 /// the button does. The objects are looked up once per scene switch, and again only at a key
 /// press when the one found before is gone; a scene without them is left alone.
-/// Called between frames, after the world has stepped with the frame's input.
+/// <para>
+/// While a panel has the keys (<see cref="FocusNavigator.IsActive"/>) Pick leaves "PickBt"
+/// alone: the panel covers it, and the same key presses the panel's focused button. Back is
+/// the navigator's on the win and defeat panels; here it only pauses and resumes.
+/// </para>
+/// Called between frames, after the world has stepped with the frame's input and after the
+/// navigator has seen the frame.
 /// </summary>
 public sealed class KeyboardButtons
 {
@@ -21,10 +27,16 @@ public sealed class KeyboardButtons
     public const string ResumeButtonName = "Resume";
 
     private readonly AntHaul.Engine.PointerEvent _pointer = new();
+    private readonly FocusNavigator _navigator;
     private Scene? _scene;
     private SceneObject? _run;
     private SceneObject? _pick;
     private PointerHooks? _pressedHooks;
+
+    public KeyboardButtons(FocusNavigator navigator)
+    {
+        _navigator = navigator;
+    }
 
     public void Update(World world)
     {
@@ -43,14 +55,14 @@ public sealed class KeyboardButtons
             PressRun(world);
         else if (input.WasReleased(InputNames.Run))
             ReleaseRun();
-        if (input.WasPressed(InputNames.Pick))
+        if (input.WasPressed(InputNames.Pick) && !_navigator.IsActive)
         {
             if (!_pick.Exists())
                 _pick = world.Find(PickButtonName);
             if (_pick is { IsActiveInHierarchy: true })
                 Pick(_pick);
         }
-        if (input.WasPressed(InputNames.Back))
+        if (input.WasPressed(InputNames.Back) && _navigator.Scope != FocusScope.Panel)
             Back(world);
     }
 

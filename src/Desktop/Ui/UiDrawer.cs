@@ -8,7 +8,8 @@ namespace AntHaul.Desktop.Ui;
 /// <summary>
 /// The 2D pass over the 3D scene, in the order things stack: the world labels, then the game's
 /// canvases (<c>world.Ui.DrawList</c>, back to front, each graphic clipped by the scroll views
-/// and frames above it), then the frames-per-second text in the top-right corner. The labels and
+/// and frames above it), then the gold frame around the button a panel's focus is on
+/// (<see cref="FocusFrame"/>), then the frames-per-second text in the top-right corner. The labels and
 /// the frame-rate text are sized for a 720-pixel-tall screen and scale with the window; canvas
 /// graphics come in screen pixels already.
 /// </summary>
@@ -32,7 +33,8 @@ public sealed class UiDrawer : IDisposable
 
     public SpriteTextures Textures => _textures;
 
-    public void Draw(World world, int width, int height, string frameRateText)
+    /// <summary>Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null for no highlight.</summary>
+    public void Draw(World world, int width, int height, string frameRateText, Button? focused)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
@@ -42,6 +44,7 @@ public sealed class UiDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawLabels(world, width, height, scale);
         DrawCanvases(world, height);
+        FocusFrame.Draw(focused, height);
         float size = FrameRateSize * scale;
         var extent = _font.Measure(frameRateText, size);
         _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);

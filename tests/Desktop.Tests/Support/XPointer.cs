@@ -40,7 +40,7 @@ public static class XPointer
             throw new InvalidOperationException($"xdotool could not do '{string.Join(' ', buttonSteps)}' at ({x}, {y}) in window {window} on {display}: {error}");
     }
 
-    private static (int Exit, string Output, string Error) Xdotool(string display, params string[] args)
+    internal static (int Exit, string Output, string Error) Xdotool(string display, params string[] args)
     {
         var start = new ProcessStartInfo(ToolPath.Find("xdotool") ?? throw new InvalidOperationException(Unavailable))
         {
