@@ -58,21 +58,22 @@ public sealed class FocusKeys
         {
             _stick = null;
         }
-        actions.SetButton(Left, left);
-        actions.SetButton(Right, right);
-        actions.SetButton(Up, up);
-        actions.SetButton(Down, down);
-        actions.SetButton(Submit, submit);
+        Set(actions, left, right, up, down, submit);
     }
 
     public void ReleaseAll(InputActions actions)
     {
         _stick = null;
-        actions.SetButton(Left, false);
-        actions.SetButton(Right, false);
-        actions.SetButton(Up, false);
-        actions.SetButton(Down, false);
-        actions.SetButton(Submit, false);
+        Set(actions, false, false, false, false, false);
+    }
+
+    private static void Set(InputActions actions, bool left, bool right, bool up, bool down, bool submit)
+    {
+        actions.SetButton(Left, left);
+        actions.SetButton(Right, right);
+        actions.SetButton(Up, up);
+        actions.SetButton(Down, down);
+        actions.SetButton(Submit, submit);
     }
 
     /// <summary>
