@@ -25,8 +25,11 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PngImage? Photograph(string scene) =>
-        ScenePhoto.Play(_display, _output, _folder, scene) is null ? null : PngImage.Read(ScenePhoto.PathIn(_folder));
+    private PngImage Photograph(string scene)
+    {
+        ScenePhoto.Play(_display, _output, _folder, scene);
+        return PngImage.Read(ScenePhoto.PathIn(_folder));
+    }
 
     /// <summary>Anything but the fixtures' dark blue background (0.1, 0.15, 0.3).</summary>
     private static bool IsNotBackground((byte R, byte G, byte B) c) =>
@@ -61,8 +64,6 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
     public void A_red_image_fills_the_top_right_quarter_and_the_outlined_text_shows_at_the_bottom_left()
     {
         var image = Photograph("TestUi");
-        if (image is null)
-            return;
         Assert.Equal((W, H), (image.Width, image.Height));
 
         int quarter = (W / 2) * (H / 2);
@@ -83,8 +84,6 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Fills_show_their_part_and_a_clip_area_cuts_what_reaches_out_of_it()
     {
         var image = Photograph("TestUiFills");
-        if (image is null)
-            return;
 
         // A half radial fill clockwise from the bottom covers the left half of the 150-pixel square at the centre.
         int half = 75 * 150;

@@ -20,14 +20,12 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PlayerProcess.Result? Play(string scene, params string[] more) => ScenePhoto.Play(_display, _output, _folder, scene, more);
+    private PlayerProcess.Result Play(string scene, params string[] more) => ScenePhoto.Play(_display, _output, _folder, scene, more);
 
     [Fact]
     public void The_demo_scene_draws_a_full_picture_and_reports_its_frame_figures()
     {
         var result = Play("Demo", "--stats");
-        if (result is null)
-            return;
 
         var image = PngImage.Read(Path.Combine(_folder, "f.png"));
         Assert.Equal((640, 360), (image.Width, image.Height));
@@ -50,8 +48,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     [Fact]
     public void A_cube_to_the_right_of_a_camera_facing_forward_shows_its_red_front_face_on_the_right()
     {
-        if (Play("TestRedCube") is null)
-            return;
+        Play("TestRedCube");
 
         var image = PngImage.Read(Path.Combine(_folder, "f.png"));
         int left = 0, right = 0;
@@ -76,8 +73,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     [Fact]
     public void A_red_point_light_tints_the_floor_near_it_and_leaves_the_far_side_grey()
     {
-        if (Play("TestGlow") is null)
-            return;
+        Play("TestGlow");
 
         var image = PngImage.Read(Path.Combine(_folder, "f.png"));
         // The light hangs over x = -1.5 of a floor seen from straight above: left of the middle.
@@ -91,8 +87,6 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void A_display_without_a_mesh_shows_a_grey_box_and_is_named_once_in_the_log()
     {
         var result = Play("TestMissingMesh");
-        if (result is null)
-            return;
 
         var image = PngImage.Read(Path.Combine(_folder, "f.png"));
         var (r, g, b) = image[image.Width / 2, image.Height / 2];

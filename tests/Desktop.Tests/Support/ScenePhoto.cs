@@ -9,14 +9,10 @@ public static class ScenePhoto
     public const int Width = 640;
     public const int Height = 360;
 
-    /// <summary>The player's result, or null (with the reason written out) when no display can be had.</summary>
-    public static PlayerProcess.Result? Play(VirtualDisplay display, ITestOutputHelper output, string folder, string scene, params string[] more)
+    /// <summary>The player's result; fails the test, saying what to install, when no display can be had.</summary>
+    public static PlayerProcess.Result Play(VirtualDisplay display, ITestOutputHelper output, string folder, string scene, params string[] more)
     {
-        if (display.Display is null)
-        {
-            output.WriteLine(VirtualDisplay.Unavailable);
-            return null;
-        }
+        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
         var args = new List<string> { "--scene", scene, "--frames", "60", "--screenshot", PathIn(folder), "--size", $"{Width}x{Height}", "--data-dir", folder };
         args.AddRange(more);
         var result = PlayerProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null });

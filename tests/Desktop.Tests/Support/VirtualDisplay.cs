@@ -5,7 +5,7 @@ namespace AntHaul.Desktop.Tests.Support;
 /// <summary>
 /// A display for the window tests: the session's own when DISPLAY is set, else a private Xvfb
 /// started for the test run and stopped after it. <see cref="Display"/> is null only when there
-/// is neither, and then the window tests say so and do not run.
+/// is neither, and then the window tests fail saying what to install.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -56,7 +56,7 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value to give the player, or null when no display can be had here.</summary>
     public string? Display { get; }
 
-    public const string Unavailable = "no DISPLAY is set and no Xvfb is installed (apt-get install xvfb libgl1-mesa-dri); the window was not tested";
+    public const string Unavailable = "no DISPLAY is set and no Xvfb is installed (apt-get install xvfb libgl1-mesa-dri): the window tests need one";
 
     public void Dispose()
     {
