@@ -73,6 +73,18 @@ def layout(index: int) -> dict:
         x, z = spot(0.6, min_from_home=3 + (i % 4) * 1.5)
         food.append({"rule": rule, "kind": rng.choice(FOOD_KINDS[rule]), "x": x, "z": z})
 
+    # One crumb lies just ahead of the start, beside the way home, so a new player sees food at once.
+    # It has its own random source, so adding it leaves every other placement where it was.
+    near = random.Random(2000 + index)
+    for _ in range(500):
+        x = round(player[0] + near.choice([-1, 1]) * near.uniform(1.0, 1.5), 2)
+        z = round(player[1] + near.uniform(0.3, 0.9), 2)
+        if all((x - ox) ** 2 + (z - oz) ** 2 > (0.4 + orr) ** 2 for ox, oz, orr in taken[2:]):
+            food.insert(0, {"rule": 3, "kind": "crumb", "x": x, "z": z})
+            break
+    else:
+        raise SystemExit(f"level {index}: no room for the crumb by the start")
+
     patrol = []
     for _ in range(3):
         x, z = spot(1.0, min_from_home=half * 0.5)
