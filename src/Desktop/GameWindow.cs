@@ -19,9 +19,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or gives null and why not (no display server, no OpenGL 3.3).</summary>
     public static GameWindow? Open(DesktopOptions options, out string? error)
     {
-        error = DisplayCheck.UnreachableServerReason(Environment.GetEnvironmentVariable);
+        error = DisplayCheck.UnreachableServerReason(Environment.GetEnvironmentVariable, out var probe);
         if (error is not null)
             return null;
+        using var heldUntilTheWindowConnects = probe;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VerticalSync)

@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             var server = Process.Start(new ProcessStartInfo(xvfb)
             {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
