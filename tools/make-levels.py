@@ -77,8 +77,8 @@ def layout(index: int) -> dict:
     # It has its own random source, so adding it leaves every other placement where it was.
     near = random.Random(2000 + index)
     for _ in range(500):
-        x = round(player[0] + near.choice([-1, 1]) * near.uniform(1.0, 1.5), 2)
-        z = round(player[1] + near.uniform(0.3, 0.9), 2)
+        x = round(player[0] + near.choice([-1, 1]) * near.uniform(0.7, 1.0), 2)
+        z = round(player[1] + near.uniform(0.3, 0.8), 2)
         if all((x - ox) ** 2 + (z - oz) ** 2 > (0.4 + orr) ** 2 for ox, oz, orr in taken[2:]):
             food.insert(0, {"rule": 3, "kind": "crumb", "x": x, "z": z})
             break
