@@ -26,7 +26,7 @@ internal sealed class PhysicsGarden : IDisposable
         for (int i = 0; i < 40; i++)
         {
             var crate = world.CreateObject("Crate" + i);
-            crate.Transform.SetPlacement(Spot(random, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 6f));
+            crate.Transform.SetPlacement(Spot(random, 1f), Quaternion.CreateFromAxisAngle(VectorMath.Up, random.NextSingle() * 6f));
             crate.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
         }
         for (int i = 0; i < 10; i++)

@@ -101,8 +101,8 @@ public static class DemoScenes
         b.AddQuadFacing(new(-0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), Vector3.UnitZ, blue);
         b.AddQuadFacing(new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), -Vector3.UnitX, blue);
         b.AddQuadFacing(new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), Vector3.UnitX, blue);
-        b.AddQuadFacing(new(-0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, -0.5f), Vector3.UnitY, blue);
-        b.AddQuadFacing(new(-0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f), -Vector3.UnitY, blue);
+        b.AddQuadFacing(new(-0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, -0.5f), VectorMath.Up, blue);
+        b.AddQuadFacing(new(-0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f), -VectorMath.Up, blue);
         var cube = world.CreateObject("Cube");
         cube.Transform.Position = new Vector3(1.6f, 0f, 5f);
         cube.AddComponent(new MeshDisplay { Mesh = b.Build("TestCube"), Material = Material.Default });

@@ -213,7 +213,7 @@ public sealed class LevelScene : SceneSource
         camera.Tag = Camera.MainCameraTag;
         var behind = Vector3.Transform(new Vector3(0, 0.5f, -1f), ant.Transform.Rotation);
         camera.Transform.Position = ant.Transform.Position + behind;
-        camera.Transform.LookAt(ant.Transform.Position, Vector3.UnitY);
+        camera.Transform.LookAt(ant.Transform.Position, VectorMath.Up);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 60f;
         lens.Near = 0.03f;

@@ -95,10 +95,10 @@ public static class SpatialFocus
 
     private static Vector2 Axis(FocusDirection direction) => direction switch
     {
-        FocusDirection.Left => -Vector2.UnitX,
-        FocusDirection.Right => Vector2.UnitX,
-        FocusDirection.Up => Vector2.UnitY,
-        FocusDirection.Down => -Vector2.UnitY,
+        FocusDirection.Left => new Vector2(-1f, 0f),
+        FocusDirection.Right => new Vector2(1f, 0f),
+        FocusDirection.Up => new Vector2(0f, 1f),
+        FocusDirection.Down => new Vector2(0f, -1f),
         _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "not a focus direction"),
     };
 }

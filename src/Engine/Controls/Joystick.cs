@@ -109,7 +109,7 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
         {
             float seconds = ReturnSeconds > 0f && float.IsFinite(ReturnSeconds) ? ReturnSeconds : 0f;
             float step = seconds > 0f ? RadiusInUnits() * World.Time.UnscaledDelta / seconds : float.MaxValue;
-            _knobOffset = MoveTowards(_knobOffset, wanted, step);
+            _knobOffset = StepToward(_knobOffset, wanted, step);
         }
         PlaceKnob();
     }
@@ -157,7 +157,7 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
             knob.AnchoredPosition = _knobOffset;
     }
 
-    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+    private static Vector2 StepToward(Vector2 current, Vector2 target, float maxStep)
     {
         var delta = target - current;
         float distance = delta.Length();

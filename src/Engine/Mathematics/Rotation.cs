@@ -17,7 +17,7 @@ public static class Rotation
     public static Quaternion FromEuler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * DegToRad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * DegToRad);
+        var qy = Quaternion.CreateFromAxisAngle(VectorMath.Up, y * DegToRad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * DegToRad);
         return Quaternion.Normalize(qy * qx * qz);
     }
@@ -27,7 +27,7 @@ public static class Rotation
     {
         q = Quaternion.Normalize(q);
         var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(VectorMath.Up, q);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         float sinX = Math.Clamp(-forward.Y, -1f, 1f);
         float x = MathF.Asin(sinX);
@@ -68,7 +68,7 @@ public static class Rotation
         var right = Vector3.Cross(up, f);
         if (right.LengthSquared() < 1e-10f)
         {
-            right = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, f);
+            right = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? VectorMath.Up : Vector3.UnitZ, f);
         }
         right = Vector3.Normalize(right);
         var u = Vector3.Cross(f, right);
@@ -81,7 +81,7 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion Look(Vector3 forward) => Look(forward, Vector3.UnitY);
+    public static Quaternion Look(Vector3 forward) => Look(forward, VectorMath.Up);
 
     /// <summary>The unsigned angle between two rotations, in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
@@ -91,7 +91,7 @@ public static class Rotation
     }
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    public static Quaternion TurnToward(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
         if (angle < 1e-4f)

@@ -302,7 +302,7 @@ public sealed class NavAgent : Component
         }
         float toStop = _remaining - _stoppingDistance;
         float brakingSpeed = MathF.Sqrt(2f * _acceleration * toStop);
-        _currentSpeed = MoveTowards(_currentSpeed, MathF.Min(_speed, brakingSpeed), _acceleration * delta);
+        _currentSpeed = StepToward(_currentSpeed, MathF.Min(_speed, brakingSpeed), _acceleration * delta);
         float distance = MathF.Min(_currentSpeed * delta, toStop);
         int last = _corners.Count - 1;
         while (distance > 0f)
@@ -397,7 +397,7 @@ public sealed class NavAgent : Component
         if (!_isStopped && !_hasArrived && _heading != Vector2.Zero && _angularSpeed > 0f)
         {
             var facing = Rotation.Look(new Vector3(_heading.X, 0f, _heading.Y));
-            Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, facing, _angularSpeed * delta);
+            Transform.Rotation = Rotation.TurnToward(Transform.Rotation, facing, _angularSpeed * delta);
         }
     }
 
@@ -473,6 +473,6 @@ public sealed class NavAgent : Component
 
     private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
 
-    private static float MoveTowards(float current, float target, float maxDelta) =>
+    private static float StepToward(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

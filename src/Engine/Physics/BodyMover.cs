@@ -45,7 +45,7 @@ internal sealed class BodyMover
             _velocity += _physics.Gravity * dt;
         _offset = Vector3.Zero;
         _isGrounded = false;
-        _groundNormal = Vector3.UnitY;
+        _groundNormal = VectorMath.Up;
         _cosMaxSlope = MathF.Cos(body.MaxSlopeDegrees * Rotation.DegToRad);
         bool wasGrounded = body.IsGrounded;
         float thickness = SolidThickness(body);
@@ -80,7 +80,7 @@ internal sealed class BodyMover
         }
         body.SetVelocityQuietly(_velocity);
         body.IsGrounded = _isGrounded;
-        body.GroundNormal = _isGrounded ? _groundNormal : Vector3.UnitY;
+        body.GroundNormal = _isGrounded ? _groundNormal : VectorMath.Up;
         if (_offset != Vector3.Zero)
             body.Transform.Position = start + _offset;
         FileColliders(body);

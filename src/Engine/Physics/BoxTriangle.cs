@@ -12,7 +12,7 @@ internal static class BoxTriangle
         var v1 = box.ToBoxFrame(b);
         var v2 = box.ToBoxFrame(c);
         var h = box.HalfExtents;
-        if (Separates(Vector3.UnitX, v0, v1, v2, h) || Separates(Vector3.UnitY, v0, v1, v2, h) || Separates(Vector3.UnitZ, v0, v1, v2, h))
+        if (Separates(Vector3.UnitX, v0, v1, v2, h) || Separates(VectorMath.Up, v0, v1, v2, h) || Separates(Vector3.UnitZ, v0, v1, v2, h))
             return false;
         var e0 = v1 - v0;
         var e1 = v2 - v1;
@@ -21,7 +21,7 @@ internal static class BoxTriangle
             return false;
         for (int i = 0; i < 3; i++)
         {
-            var axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            var axis = i == 0 ? Vector3.UnitX : i == 1 ? VectorMath.Up : Vector3.UnitZ;
             if (Separates(Vector3.Cross(axis, e0), v0, v1, v2, h)
                 || Separates(Vector3.Cross(axis, e1), v0, v1, v2, h)
                 || Separates(Vector3.Cross(axis, e2), v0, v1, v2, h))

@@ -54,7 +54,7 @@ public sealed class CapsuleCollider : Collider
         float height = _height * scale.Y;
         float halfCore = MathF.Max(0f, height * 0.5f - radius);
         var center = transform.TransformPoint(_center);
-        var up = transform.TransformDirection(Vector3.UnitY);
+        var up = transform.TransformDirection(VectorMath.Up);
         shape = ColliderShape.Round(center - up * halfCore, center + up * halfCore, radius);
         return radius > 0f && height > 0f && float.IsFinite(radius) && float.IsFinite(height)
             && VectorMath.IsFinite(center) && VectorMath.IsFinite(up);

@@ -41,7 +41,7 @@ internal struct ColliderShape
     public static ColliderShape Box(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
         var x = Vector3.Transform(Vector3.UnitX, rotation);
-        var y = Vector3.Transform(Vector3.UnitY, rotation);
+        var y = Vector3.Transform(VectorMath.Up, rotation);
         var z = Vector3.Transform(Vector3.UnitZ, rotation);
         var extent = Vector3.Abs(x) * halfExtents.X + Vector3.Abs(y) * halfExtents.Y + Vector3.Abs(z) * halfExtents.Z;
         return new ColliderShape

@@ -89,7 +89,7 @@ internal sealed class HeightField
     /// </summary>
     public bool DeepestContact(in ColliderShape shape, out Vector3 normal, out float depth)
     {
-        normal = Vector3.UnitY;
+        normal = VectorMath.Up;
         depth = 0f;
         if (!shape.Bounds.Overlaps(Bounds))
             return false;
@@ -244,7 +244,7 @@ internal sealed class HeightField
             return true;
         }
         var unused = Vector3.Zero;
-        if (!Clip(origin.Y, direction.Y, MinHeight - 1e-4f, MaxHeight + 1e-4f, Vector3.UnitY, ref t0, ref t1, ref unused))
+        if (!Clip(origin.Y, direction.Y, MinHeight - 1e-4f, MaxHeight + 1e-4f, VectorMath.Up, ref t0, ref t1, ref unused))
             return false;
         return WalkCells(origin, direction, t0, t1, out distance, out normal);
     }

@@ -34,7 +34,7 @@ internal static class Penetration
                 return true;
             }
         }
-        normal = Vector3.UnitY;
+        normal = VectorMath.Up;
         depth = 0f;
         return false;
     }
@@ -45,13 +45,13 @@ internal static class Penetration
         float reach = a.Radius + b.Radius;
         if (distanceSquared > reach * reach)
         {
-            normal = Vector3.UnitY;
+            normal = VectorMath.Up;
             depth = 0f;
             return false;
         }
         float distance = MathF.Sqrt(distanceSquared);
         // Cores that meet give no direction; up is the least surprising way out.
-        normal = distance > 1e-6f ? (onA - onB) / distance : Vector3.UnitY;
+        normal = distance > 1e-6f ? (onA - onB) / distance : VectorMath.Up;
         depth = reach - distance;
         return true;
     }
@@ -61,7 +61,7 @@ internal static class Penetration
         float distanceSquared = ClosestPoints.SegmentBox(round.SegmentA, round.SegmentB, box, out var onSegment, out var onBox);
         if (distanceSquared > round.Radius * round.Radius)
         {
-            normal = Vector3.UnitY;
+            normal = VectorMath.Up;
             depth = 0f;
             return false;
         }
@@ -80,7 +80,7 @@ internal static class Penetration
     private static void CoreInsideBox(in ColliderShape round, in ColliderShape box, out Vector3 normal, out float depth)
     {
         depth = float.MaxValue;
-        normal = Vector3.UnitY;
+        normal = VectorMath.Up;
         var core = round.SegmentB - round.SegmentA;
         for (int i = 0; i < 3; i++)
             TryRoundAxis(box.Axis(i), round, box, 1f, ref depth, ref normal);
@@ -110,7 +110,7 @@ internal static class Penetration
     public static bool BoxBox(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
     {
         depth = float.MaxValue;
-        normal = Vector3.UnitY;
+        normal = VectorMath.Up;
         for (int i = 0; i < 3; i++)
         {
             if (!TryBoxAxis(a.Axis(i), a, b, 1f, ref depth, ref normal))

@@ -220,7 +220,7 @@ public sealed class PhysicsWorld : WorldSystem
         if (body.IsKinematic)
         {
             body.IsGrounded = false;
-            body.GroundNormal = Vector3.UnitY;
+            body.GroundNormal = VectorMath.Up;
         }
     }
 
@@ -394,7 +394,7 @@ public sealed class PhysicsWorld : WorldSystem
         body.CurrentRotation = body.PreviousRotation = body.Transform.Rotation;
         body.HasMovePosition = body.HasMoveRotation = false;
         body.IsGrounded = false;
-        body.GroundNormal = Vector3.UnitY;
+        body.GroundNormal = VectorMath.Up;
         body.WakeUp();
         _reattach.Clear();
         body.Object.GetComponentsInChildren(_reattach);

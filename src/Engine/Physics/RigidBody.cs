@@ -141,7 +141,7 @@ public sealed class RigidBody : Component
     public bool IsGrounded { get; internal set; }
 
     /// <summary>The normal of the ground stood on in the last step; straight up when not grounded.</summary>
-    public Vector3 GroundNormal { get; internal set; } = Vector3.UnitY;
+    public Vector3 GroundNormal { get; internal set; } = VectorMath.Up;
 
     /// <summary>At rest and skipped by the physics step until something wakes it.</summary>
     public bool IsSleeping { get; internal set; }

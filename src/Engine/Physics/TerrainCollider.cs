@@ -93,7 +93,7 @@ public sealed class TerrainCollider : Collider
     public float SampleHeight(float x, float z) => Refresh() ? _field.HeightAt(x, z) : 0f;
 
     /// <summary>The unit surface normal at world x, z; straight up while the terrain is ill-formed.</summary>
-    public Vector3 SampleNormal(float x, float z) => Refresh() ? _field.NormalAt(x, z) : Vector3.UnitY;
+    public Vector3 SampleNormal(float x, float z) => Refresh() ? _field.NormalAt(x, z) : VectorMath.Up;
 
     internal HeightField Field => _field;
 

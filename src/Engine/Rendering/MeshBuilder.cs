@@ -129,7 +129,7 @@ public sealed class MeshBuilder
             _positions.Add(Vector3.Transform(positions[i], full));
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             float length = n.Length();
-            _normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
+            _normals.Add(length > 1e-12f ? n / length : VectorMath.Up);
             _colors.Add(colors.IsEmpty ? tint : colors[i] * tint);
         }
         var indices = mesh.Indices;

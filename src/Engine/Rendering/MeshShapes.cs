@@ -31,7 +31,7 @@ public static class MeshShapes
     public static MeshBuilder AddPlane(this MeshBuilder b, Vector3 center, float sizeX, float sizeZ, Color32 color)
     {
         float x = sizeX * 0.5f, z = sizeZ * 0.5f;
-        b.AddQuadFacing(center + new Vector3(-x, 0, -z), center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), Vector3.UnitY, color);
+        b.AddQuadFacing(center + new Vector3(-x, 0, -z), center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), VectorMath.Up, color);
         return b;
     }
 
@@ -92,7 +92,7 @@ public static class MeshShapes
             var q = baseCenter + Rim(i + 1, segments, radius);
             var side = (p + q) * 0.5f - baseCenter;
             b.AddTriangleFacing(p, q, tip, side + new Vector3(0, side.Length() * radius / MathF.Max(height, 1e-6f), 0), color);
-            b.AddTriangleFacing(baseCenter, p, q, -Vector3.UnitY, color);
+            b.AddTriangleFacing(baseCenter, p, q, -VectorMath.Up, color);
         }
         return b;
     }
@@ -110,9 +110,9 @@ public static class MeshShapes
             var q1 = top + Rim(i + 1, segments, topRadius);
             var outward = Rim(i, segments, 1f) + Rim(i + 1, segments, 1f);
             b.AddQuadFacing(p0, p1, q1, q0, outward, color);
-            b.AddTriangleFacing(baseCenter, p0, q0, -Vector3.UnitY, color);
+            b.AddTriangleFacing(baseCenter, p0, q0, -VectorMath.Up, color);
             if (topRadius > 0f)
-                b.AddTriangleFacing(top, p1, q1, Vector3.UnitY, color);
+                b.AddTriangleFacing(top, p1, q1, VectorMath.Up, color);
         }
         return b;
     }
@@ -221,7 +221,7 @@ public static class MeshShapes
         return new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
     }
 
-    private static Vector3 Axis(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+    private static Vector3 Axis(int axis) => axis switch { 0 => Vector3.UnitX, 1 => VectorMath.Up, _ => Vector3.UnitZ };
 
     private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }

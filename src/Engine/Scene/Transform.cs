@@ -113,7 +113,7 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(VectorMath.Up, Rotation);
 
     public void SetLocalPlacement(Vector3 position, Quaternion rotation)
     {
@@ -149,7 +149,7 @@ public sealed class Transform
             Rotation = Engine.Rotation.Look(direction, up);
     }
 
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, VectorMath.Up);
 
     /// <summary>Turns about the object's own axes by Euler angles in degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Engine.Rotation.FromEuler(eulerDegrees);

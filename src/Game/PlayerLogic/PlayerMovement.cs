@@ -81,7 +81,7 @@ public class PlayerMovement : Component
         }
         if (Vector3.DistanceSquared(_joyStickVector, Vector3.Zero) < 1e-10f)
             return;
-        var wanted = Rotation.Look(direction, Vector3.UnitY);
+        var wanted = Rotation.Look(direction, VectorMath.Up);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, Math.Clamp(rotSpeed * (float)World.Time.FixedStep, 0f, 1f));
     }
 }

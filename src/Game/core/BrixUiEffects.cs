@@ -40,7 +40,7 @@ public static partial class Brix
         placement.AnchoredPosition = p;
 
         var transform = i.Transform;
-        transform.Translate(transform.TransformDirection(-Vector3.UnitY) * gyro.X);
+        transform.Translate(transform.TransformDirection(-VectorMath.Up) * gyro.X);
         transform.Translate(transform.TransformDirection(-Vector3.UnitX) * (gyro.Y * speed));
     }
 

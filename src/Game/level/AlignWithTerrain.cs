@@ -40,8 +40,8 @@ public class AlignWithTerrain : Component
     {
         _center = Transform.TransformPoint(_playerCol!.Center);
         _forward = Transform.Forward;
-        _newUp = GroundNormalBelow(_center) ?? Vector3.UnitY;
-        _newUp = VectorMath.RotateTowards(Vector3.UnitY, _newUp, MaxTiltRadians, 0f);
+        _newUp = GroundNormalBelow(_center) ?? VectorMath.Up;
+        _newUp = VectorMath.TurnToward(VectorMath.Up, _newUp, MaxTiltRadians, 0f);
         var left = Vector3.Cross(_forward, _newUp);
         var forward = Vector3.Cross(_newUp, left);
         if (forward.LengthSquared() < 1e-10f)
@@ -52,7 +52,7 @@ public class AlignWithTerrain : Component
 
     private Vector3? GroundNormalBelow(Vector3 origin)
     {
-        int count = World.Physics.RaycastAll(origin, -Vector3.UnitY, RayLength, PhysicsWorld.DefaultRaycastMask, _hits);
+        int count = World.Physics.RaycastAll(origin, -VectorMath.Up, RayLength, PhysicsWorld.DefaultRaycastMask, _hits);
         Vector3? normal = null;
         for (int i = 0; i < count; i++)
         {

@@ -34,7 +34,7 @@ public class CF : Component
         var position = target.Position - behind;
         position.Y = h;
         selfTransform.Position = position;
-        selfTransform.LookAt(target.Position + new Vector3(0f, offsetHeight, 0f), Vector3.UnitY);
+        selfTransform.LookAt(target.Position + new Vector3(0f, offsetHeight, 0f), VectorMath.Up);
     }
 
     /// <summary>Interpolates degrees along the shorter arc.</summary>

@@ -55,6 +55,6 @@ public class CameraFollower : Component
         else
             pos.Z += (camDistance - pos.Z) * Math.Min(1f, dt * smooth);
         Transform.LocalPosition = pivot + offset;
-        Transform.LookAt(pivot, Vector3.UnitY);
+        Transform.LookAt(pivot, VectorMath.Up);
     }
 }

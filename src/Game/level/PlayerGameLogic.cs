@@ -122,7 +122,7 @@ public class PlayerGameLogic : Component
         toHome.Y = 0f;
         if (toHome.LengthSquared() < 1e-10f)
             return;
-        _arrowDir.Transform.Rotation = Rotation.Look(toHome, Vector3.UnitY);
+        _arrowDir.Transform.Rotation = Rotation.Look(toHome, VectorMath.Up);
     }
 
     /// <summary>Pays the reward and starts the rest of the win sequence, once per level.</summary>

@@ -23,7 +23,7 @@ public class TransformTests
     public void Euler_angles_rotate_about_z_then_x_then_y()
     {
         var q = Rotation.FromEuler(30, 40, 50);
-        var composed = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40 * Rotation.DegToRad)
+        var composed = Quaternion.CreateFromAxisAngle(VectorMath.Up, 40 * Rotation.DegToRad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30 * Rotation.DegToRad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 50 * Rotation.DegToRad);
         Assert.True(Rotation.Angle(q, composed) < 1e-2f);
@@ -97,12 +97,12 @@ public class TransformTests
     [Fact]
     public void Look_rotation_points_forward_at_the_target_with_up_kept_up()
     {
-        var q = Rotation.Look(new Vector3(1, 0, 1), Vector3.UnitY);
+        var q = Rotation.Look(new Vector3(1, 0, 1), VectorMath.Up);
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+        Near(VectorMath.Up, Vector3.Transform(VectorMath.Up, q));
         Near(Vector3.Normalize(new Vector3(1, 0, -1)), Vector3.Transform(Vector3.UnitX, q));
-        Assert.Equal(Quaternion.Identity, Rotation.Look(Vector3.Zero, Vector3.UnitY));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotation.Look(Vector3.UnitY, Vector3.UnitY)));
+        Assert.Equal(Quaternion.Identity, Rotation.Look(Vector3.Zero, VectorMath.Up));
+        Near(VectorMath.Up, Vector3.Transform(Vector3.UnitZ, Rotation.Look(VectorMath.Up, VectorMath.Up)));
     }
 
     [Theory]
@@ -118,9 +118,9 @@ public class TransformTests
     {
         var from = Quaternion.Identity;
         var to = Rotation.FromEuler(0, 90, 0);
-        Assert.Equal(30f, Rotation.Angle(from, Rotation.RotateTowards(from, to, 30)), 2);
-        Assert.True(Rotation.Angle(to, Rotation.RotateTowards(from, to, 120)) < 0.01f);
-        var v = VectorMath.RotateTowards(Vector3.UnitZ, Vector3.UnitX, MathF.PI / 4, 0);
+        Assert.Equal(30f, Rotation.Angle(from, Rotation.TurnToward(from, to, 30)), 2);
+        Assert.True(Rotation.Angle(to, Rotation.TurnToward(from, to, 120)) < 0.01f);
+        var v = VectorMath.TurnToward(Vector3.UnitZ, Vector3.UnitX, MathF.PI / 4, 0);
         Assert.Equal(45f, VectorMath.Angle(Vector3.UnitZ, v), 2);
     }
 }

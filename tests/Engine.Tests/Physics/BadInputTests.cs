@@ -52,7 +52,7 @@ public sealed class BadInputTests : IDisposable
         Assert.False(_scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out _));
         fix();
         _scene.Steps(1);
-        Assert.True(_scene.Physics.Raycast(origin + new Vector3(0f, 0f, 3f), -Vector3.UnitY, 10f, out var hit) || _scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out hit));
+        Assert.True(_scene.Physics.Raycast(origin + new Vector3(0f, 0f, 3f), -VectorMath.Up, 10f, out var hit) || _scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out hit));
         Assert.Same(thing, hit.Collider.Object);
         Assert.Equal(1, CountWarningsAbout("'Broken'"));
     }

@@ -196,7 +196,7 @@ public sealed class BodyMotionTests : IDisposable
         Assert.False(ant.IsGrounded);
         _scene.Seconds(1f);
         Assert.True(ant.IsGrounded);
-        Assert.Equal(Vector3.UnitY, ant.GroundNormal);
+        Assert.Equal(VectorMath.Up, ant.GroundNormal);
     }
 
     [Fact]

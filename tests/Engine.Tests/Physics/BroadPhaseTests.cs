@@ -59,7 +59,7 @@ public sealed class BroadPhaseTests : IDisposable
         {
             for (int i = 0; i < 300; i++)
             {
-                var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Range(0f, 6f));
+                var yaw = Quaternion.CreateFromAxisAngle(VectorMath.Up, Range(0f, 6f));
                 var box = ColliderShape.Box(new Vector3(Range(-45f, 45f), Range(-1f, 3f), Range(-45f, 45f)),
                     new Vector3(Range(0.1f, 6f), Range(0.1f, 2f), Range(0.1f, 6f)), yaw);
                 int count = _scene.Physics.OverlapBox(box.Center, box.HalfExtents, yaw, PhysicsWorld.AllLayers, found);

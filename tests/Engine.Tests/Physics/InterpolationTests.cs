@@ -42,7 +42,7 @@ public sealed class InterpolationTests : IDisposable
     {
         var paddle = _scene.Box("Paddle", Vector3.Zero, Vector3.One).Object.AddComponent<RigidBody>();
         paddle.IsKinematic = true;
-        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var turned = Quaternion.CreateFromAxisAngle(VectorMath.Up, MathF.PI / 2f);
         paddle.MovePosition(new Vector3(0f, 0f, 2f));
         paddle.MoveRotation(turned);
         _scene.Steps(1);

@@ -15,7 +15,7 @@ public sealed class OverlapBoxTests : IDisposable
         _scene.Ant(new Vector3(0f, 0.15f, 0f));
         _scene.Box("Home", new Vector3(3f, 1f, 0f), new Vector3(2f), trigger: true);
         _scene.Sphere("Pebble", new Vector3(-3f, 0.5f, 0f), 0.5f).Object.Layer = 6;
-        _scene.Box("Fence", new Vector3(0f, 0.5f, -3f), new Vector3(4f, 1f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+        _scene.Box("Fence", new Vector3(0f, 0.5f, -3f), new Vector3(4f, 1f, 0.1f), Quaternion.CreateFromAxisAngle(VectorMath.Up, MathF.PI / 4f));
     }
 
     public void Dispose() => _scene.Dispose();
@@ -40,7 +40,7 @@ public sealed class OverlapBoxTests : IDisposable
         float yawDegrees, int mask, bool hitTriggers, string expected)
     {
         _ = name;
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Rotation.DegToRad);
+        var rotation = Quaternion.CreateFromAxisAngle(VectorMath.Up, yawDegrees * Rotation.DegToRad);
         int count = _scene.Physics.OverlapBox(new Vector3(cx, cy, cz), new Vector3(hx, hy, hz), rotation, mask, _found, hitTriggers);
         var names = new List<string>();
         for (int i = 0; i < count; i++)

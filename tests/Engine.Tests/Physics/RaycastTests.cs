@@ -13,7 +13,7 @@ public sealed class RaycastTests : IDisposable
         // A hill 2 high centred at (10, 10) on otherwise flat ground.
         _scene.Terrain(-20f, -20f, 40f, 81, (x, z) => HillHeight(x, z));
         _scene.Box("Crate", new Vector3(0f, 0.5f, 5f), Vector3.One);
-        _scene.Box("Turned", new Vector3(0f, 0.5f, -5f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+        _scene.Box("Turned", new Vector3(0f, 0.5f, -5f), Vector3.One, Quaternion.CreateFromAxisAngle(VectorMath.Up, MathF.PI / 4f));
         _scene.Sphere("Pebble", new Vector3(5f, 1f, 0f), 0.5f);
         _scene.Capsule("Scorpion", new Vector3(-5f, 1f, 0f), 0.3f, 2f);
         _scene.Box("Home", new Vector3(0f, 1f, 12f), new Vector3(2f), trigger: true);
@@ -93,7 +93,7 @@ public sealed class RaycastTests : IDisposable
     public void Triggers_are_hit_only_when_asked()
     {
         var origin = new Vector3(0f, 5f, 12f);
-        Assert.True(_scene.Physics.Raycast(origin, -Vector3.UnitY, 100f, PhysicsWorld.DefaultRaycastMask, out var hit, hitTriggers: true));
+        Assert.True(_scene.Physics.Raycast(origin, -VectorMath.Up, 100f, PhysicsWorld.DefaultRaycastMask, out var hit, hitTriggers: true));
         Assert.Equal("Home", hit.Collider.Object.Name);
         Assert.Equal(3f, hit.Distance, 3);
     }

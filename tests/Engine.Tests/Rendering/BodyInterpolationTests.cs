@@ -17,7 +17,7 @@ public sealed class BodyInterpolationTests : IDisposable
     {
         var ant = World.CreateObject("Ant");
         var body = ant.AddComponent(new RigidBody { UseGravity = false });
-        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var turned = Quaternion.CreateFromAxisAngle(VectorMath.Up, MathF.PI / 2);
         ant.Transform.LocalScale = new Vector3(2f);
         ant.Transform.SetPlacement(new Vector3(1f, 0f, 0f), turned);
         body.PreviousPosition = Vector3.Zero;

@@ -92,7 +92,7 @@ public class MeshBuilderTests
 
         Assert.Equal(2f, mesh.Bounds.Min.Y);
         Assert.Equal(new Color32(255, 128, 0, 128), mesh.Colors[0]);
-        Assert.Equal(Vector3.UnitY, mesh.Normals[0]);
+        Assert.Equal(VectorMath.Up, mesh.Normals[0]);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class MeshTests
 
         Assert.False(mesh.HasNormals);
         foreach (var n in mesh.Normals)
-            Assert.Equal(Vector3.UnitY, n);
+            Assert.Equal(VectorMath.Up, n);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class MeshTests
         Assert.True(mesh.Version > version);
         Assert.Equal(0, mesh.TriangleCount);
         Assert.True(mesh.Colors.IsEmpty);
-        Assert.Throws<ArgumentException>(() => mesh.SetNormals([Vector3.UnitY]));
+        Assert.Throws<ArgumentException>(() => mesh.SetNormals([VectorMath.Up]));
     }
 
     [Fact]

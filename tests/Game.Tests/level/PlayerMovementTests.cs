@@ -114,7 +114,7 @@ public class PlayerMovementTests
         };
         level.Start();
         level.Runner.StepSeconds(0.5);
-        Assert.True(Vector3.Dot(level.Ant.Transform.Up, Vector3.UnitY) > 0.999f);
+        Assert.True(Vector3.Dot(level.Ant.Transform.Up, VectorMath.Up) > 0.999f);
 
         var body = level.Ant.GetComponent<RigidBody>()!;
         body.IsKinematic = true;
@@ -122,7 +122,7 @@ public class PlayerMovementTests
         level.Ant.Transform.Position = new Vector3(10f, 4f, 0f);
         level.Runner.StepSeconds(2.0);
 
-        float lean = VectorMath.Angle(level.Ant.Transform.Up, Vector3.UnitY);
+        float lean = VectorMath.Angle(level.Ant.Transform.Up, VectorMath.Up);
         Assert.InRange(lean, 44f, 45.5f);
     }
 }

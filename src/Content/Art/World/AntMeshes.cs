@@ -94,8 +94,8 @@ internal static class AntMeshes
         {
             var p = outline[i];
             var q = outline[(i + 1) % outline.Length];
-            b.AddTriangleFacing(centre + up, p + up, q + up, Vector3.UnitY, top);
-            b.AddTriangleFacing(centre, p, q, -Vector3.UnitY, side);
+            b.AddTriangleFacing(centre + up, p + up, q + up, VectorMath.Up, top);
+            b.AddTriangleFacing(centre, p, q, -VectorMath.Up, side);
             b.AddQuadFacing(p, p + up, q + up, q, (p + q) * 0.5f - centre, side);
         }
     }

@@ -93,8 +93,8 @@ internal static class DecorationMeshes
                 var side = new Vector3(dir.Z, 0, -dir.X);
                 var tip = at + dir * size;
                 // A heart: two lobes meeting at the stalk.
-                b.AddTriangleFacing(at, tip + side * size * 0.55f, tip, Vector3.UnitY, leaf);
-                b.AddTriangleFacing(at, tip, tip - side * size * 0.55f, Vector3.UnitY, i == 0 ? mark : leaf);
+                b.AddTriangleFacing(at, tip + side * size * 0.55f, tip, VectorMath.Up, leaf);
+                b.AddTriangleFacing(at, tip, tip - side * size * 0.55f, VectorMath.Up, i == 0 ? mark : leaf);
             }
             ShapeKit.Blade(b, ground - new Vector3(0, 0.01f, 0), at, 0.003f, leaf);
         }

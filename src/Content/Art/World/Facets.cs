@@ -39,7 +39,7 @@ internal static class Facets
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             var normal = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             float length = normal.Length();
-            normal = length > 1e-12f ? normal / length : Vector3.UnitY;
+            normal = length > 1e-12f ? normal / length : VectorMath.Up;
             normals[a] = normals[b] = normals[c] = normal;
             if (colors.Length == positions.Length)
             {

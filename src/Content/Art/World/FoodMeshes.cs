@@ -77,7 +77,7 @@ internal static class FoodMeshes
                 b.AddQuadFacing(p, q, r, s, (p + r) * 0.5f - new Vector3(apex.X, 0, (p.Z + r.Z) * 0.5f), (row + arc) % 2 == 0 ? skin : skinLight);
             }
             // The two cut faces: the one it lies on and the one facing up.
-            b.AddQuadFacing(coreA, Point(row, 0), Point(row + 1, 0), coreB, -Vector3.UnitY, flesh);
+            b.AddQuadFacing(coreA, Point(row, 0), Point(row + 1, 0), coreB, -VectorMath.Up, flesh);
             var upNormal = new Vector3(-MathF.Sin(spanDegrees * Rotation.DegToRad), MathF.Cos(spanDegrees * Rotation.DegToRad), 0);
             b.AddQuadFacing(coreA, Point(row, arcs), Point(row + 1, arcs), coreB, upNormal, row is 2 or 3 ? core : flesh);
         }
@@ -100,8 +100,8 @@ internal static class FoodMeshes
         // A triangular wedge: the point toward +z, the rind at the back.
         var corners = new[] { new Vector3(-0.06f, 0, -0.06f), new Vector3(0.06f, 0, -0.06f), new Vector3(0, 0, 0.09f) };
         var up = new Vector3(0, 0.075f, 0);
-        b.AddTriangleFacing(corners[0] + up, corners[1] + up, corners[2] + up, Vector3.UnitY, cheese);
-        b.AddTriangleFacing(corners[0], corners[1], corners[2], -Vector3.UnitY, side);
+        b.AddTriangleFacing(corners[0] + up, corners[1] + up, corners[2] + up, VectorMath.Up, cheese);
+        b.AddTriangleFacing(corners[0], corners[1], corners[2], -VectorMath.Up, side);
         for (int i = 0; i < 3; i++)
         {
             var p = corners[i];

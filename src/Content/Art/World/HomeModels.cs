@@ -84,14 +84,14 @@ public static class HomeModels
                 var r = Ring(ring + 1, i + 1);
                 var s = Ring(ring + 1, i);
                 var color = (ring + i) % 3 == 0 ? SoilDark : Soil;
-                b.AddTriangleFacing(p, q, s, Vector3.UnitY, color);
-                b.AddTriangleFacing(q, r, s, Vector3.UnitY, ShapeKit.Shade(color, 0.06f));
+                b.AddTriangleFacing(p, q, s, VectorMath.Up, color);
+                b.AddTriangleFacing(q, r, s, VectorMath.Up, ShapeKit.Shade(color, 0.06f));
             }
         }
         // The entrance: a dark funnel inside the crater rim.
         var bottom = new Vector3(0, MoundHeight - 0.05f, 0);
         for (int i = 0; i < segments; i++)
-            b.AddTriangleFacing(Ring(0, i), Ring(0, i + 1), bottom, Vector3.UnitY, Hole);
+            b.AddTriangleFacing(Ring(0, i), Ring(0, i + 1), bottom, VectorMath.Up, Hole);
         // Loose grains of dug-out soil scattered on the slopes.
         for (int i = 0; i < 14; i++)
         {

@@ -52,7 +52,7 @@ internal static class ShapeKit
     public static void Blade(MeshBuilder b, Vector3 root, Vector3 tip, float width, Color32 color)
     {
         var up = Vector3.Normalize(tip - root);
-        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) > 0.9f ? Vector3.UnitX : VectorMath.Up));
         var other = Vector3.Cross(up, side);
         for (int i = 0; i < 3; i++)
         {
@@ -67,12 +67,12 @@ internal static class ShapeKit
     /// <summary>The rotation that turns +y onto <paramref name="direction"/> (unit length).</summary>
     public static Quaternion TurnUpTo(Vector3 direction)
     {
-        float dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, direction), -1f, 1f);
+        float dot = Math.Clamp(Vector3.Dot(VectorMath.Up, direction), -1f, 1f);
         if (dot > 0.99999f)
             return Quaternion.Identity;
         if (dot < -0.99999f)
             return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+        var axis = Vector3.Normalize(Vector3.Cross(VectorMath.Up, direction));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
