@@ -18,7 +18,8 @@ public class PopManager : Component
 
     public const float ShowSeconds = 3f;
 
-    private readonly List<Retirement> _retirements = new();
+    private readonly DueList<SceneObject> _retirements = new();
+    private Action<SceneObject>? _retire;
     private readonly List<PopManager> _others = new();
     private readonly List<PopCanvas> _otherCanvases = new();
     private OBJpool _msgPool = new();
@@ -90,7 +91,8 @@ public class PopManager : Component
         label.FontSize = textSize;
         outline.Color = outLineColor;
         move.TextMove(label, ease);
-        ScheduleRetirement(message, World.Time.Time + ShowSeconds);
+        // One retirement per message: a label handed out again drops its earlier one.
+        _retirements.Set(message, World.Time.Time + ShowSeconds);
     }
 
     /// <summary>Hides a message and frees it for the pool.</summary>
@@ -103,33 +105,5 @@ public class PopManager : Component
         go.SetActive(false);
     }
 
-    protected override void OnFrame()
-    {
-        double now = World.Time.Time;
-        for (int i = _retirements.Count - 1; i >= 0; i--)
-        {
-            if (now < _retirements[i].At)
-                continue;
-            var message = _retirements[i].Message;
-            _retirements[i] = _retirements[^1];
-            _retirements.RemoveAt(_retirements.Count - 1);
-            DestroyMsg(message);
-        }
-    }
-
-    /// <summary>One retirement per message: a label handed out again drops its earlier one.</summary>
-    private void ScheduleRetirement(SceneObject message, double at)
-    {
-        for (int i = 0; i < _retirements.Count; i++)
-        {
-            if (_retirements[i].Message == message)
-            {
-                _retirements[i] = new Retirement(message, at);
-                return;
-            }
-        }
-        _retirements.Add(new Retirement(message, at));
-    }
-
-    private readonly record struct Retirement(SceneObject Message, double At);
+    protected override void OnFrame() => _retirements.ReleaseDue(World.Time.Time, _retire ??= DestroyMsg);
 }

@@ -19,7 +19,8 @@ public class SoundManager : Component
     public AudioClip? click;
 
     private readonly List<SoundManager> _others = new();
-    private readonly List<BusySource> _busy = new();
+    private readonly DueList<AudioSource> _busy = new();
+    private Action<AudioSource>? _free;
     private OBJpool _soundPool = new();
 
     protected override void OnSetUp()
@@ -56,7 +57,8 @@ public class SoundManager : Component
             return;
         source.Volume = volume;
         source.PlayOnce(clip);
-        HoldUntil(source, World.Time.RealTime + clip.LengthSeconds);
+        // One hold per source: a source freed early by someone else and handed out again drops its earlier hold.
+        _busy.Set(source, World.Time.RealTime + clip.LengthSeconds);
     }
 
     public void ClickSound() => PlayOnce(click, 1f);
@@ -88,33 +90,5 @@ public class SoundManager : Component
         ad.Object.SetActive(false);
     }
 
-    protected override void OnFrame()
-    {
-        double now = World.Time.RealTime;
-        for (int i = _busy.Count - 1; i >= 0; i--)
-        {
-            if (now < _busy[i].FreeAt)
-                continue;
-            var source = _busy[i].Source;
-            _busy[i] = _busy[^1];
-            _busy.RemoveAt(_busy.Count - 1);
-            DestroyPoolObj(source);
-        }
-    }
-
-    /// <summary>One hold per source: a source freed early by someone else and handed out again drops its earlier hold.</summary>
-    private void HoldUntil(AudioSource source, double freeAt)
-    {
-        for (int i = 0; i < _busy.Count; i++)
-        {
-            if (_busy[i].Source == source)
-            {
-                _busy[i] = new BusySource(source, freeAt);
-                return;
-            }
-        }
-        _busy.Add(new BusySource(source, freeAt));
-    }
-
-    private readonly record struct BusySource(AudioSource Source, double FreeAt);
+    protected override void OnFrame() => _busy.ReleaseDue(World.Time.RealTime, _free ??= DestroyPoolObj);
 }
