@@ -34,64 +34,60 @@ public static class EnemyModels
     public static SceneObject BuildChicken(World world)
     {
         const float hip = 0.42f;
-        var root = Root(world, "Chicken", EnemyAnimatorGraph.Chicken, radius: 0.3f, height: 1.2f);
-        var body = Part(world, "Body", root, new Vector3(0, 0.62f, 0), BirdMeshes.ChickenBody(), shadow: true);
-        var headRest = new Vector3(0, 0.2f, 0.24f);
-        var head = Part(world, "Head", body, headRest, BirdMeshes.ChickenHead());
-        Collider(world, "HeadCol", head, new Vector3(0, 0.26f, 0.1f), new SphereCollider { Radius = 0.15f });
-        var legLeft = Part(world, "LegL", root, new Vector3(-0.12f, hip, 0), BirdMeshes.ChickenLeg(hip));
-        var legRight = Part(world, "LegR", root, new Vector3(0.12f, hip, 0), BirdMeshes.ChickenLeg(hip));
-        var wingLeft = Part(world, "WingL", body, new Vector3(-0.27f, 0.06f, 0f), BirdMeshes.ChickenWing(-1));
-        var wingRight = Part(world, "WingR", body, new Vector3(0.27f, 0.06f, 0f), BirdMeshes.ChickenWing(1));
-        Senses(world, root, eye: new Vector3(0, 1.08f, 0.38f), attack: new Vector3(0, 0.15f, 0.62f), reach: 0.3f);
-        root.AddComponent(new BirdPoser
-        {
-            Animator = root.GetComponent<Animator>(),
-            Body = body.Transform,
-            Head = head.Transform,
-            LegLeft = legLeft.Transform,
-            LegRight = legRight.Transform,
-            WingLeft = wingLeft.Transform,
-            WingRight = wingRight.Transform,
-            BodyRestHeight = 0.62f,
-            HeadRest = headRest,
-            Waddle = 3f,
-            AttackBodyPitch = 42f,
-            AttackHeadPitch = 72f,
-        });
-        return root;
+        return BuildBird(world, new BirdLayout("Chicken", EnemyAnimatorGraph.Chicken, Height: 1.2f,
+                BodyAt: 0.62f, Body: BirdMeshes.ChickenBody(), HeadRest: new Vector3(0, 0.2f, 0.24f), Head: BirdMeshes.ChickenHead(),
+                HeadColliderAt: new Vector3(0, 0.26f, 0.1f), HeadColliderRadius: 0.15f,
+                LegAt: new Vector3(0.12f, hip, 0), Leg: BirdMeshes.ChickenLeg(hip), WingX: 0.27f, Wing: BirdMeshes.ChickenWing,
+                Eye: new Vector3(0, 1.08f, 0.38f), Attack: new Vector3(0, 0.15f, 0.62f)),
+            new BirdPoser { Waddle = 3f, AttackBodyPitch = 42f, AttackHeadPitch = 72f });
     }
 
     public static SceneObject BuildDuck(World world)
     {
         const float hip = 0.24f;
-        var root = Root(world, "Duck", EnemyAnimatorGraph.Duck, radius: 0.3f, height: 1.0f);
-        var body = Part(world, "Body", root, new Vector3(0, 0.42f, 0), BirdMeshes.DuckBody(), shadow: true);
-        var headRest = new Vector3(0, 0.14f, 0.3f);
-        var head = Part(world, "Head", body, headRest, BirdMeshes.DuckHead());
-        Collider(world, "HeadCol", head, new Vector3(0, 0.28f, 0.12f), new SphereCollider { Radius = 0.14f });
-        var legLeft = Part(world, "LegL", root, new Vector3(-0.11f, hip, -0.02f), BirdMeshes.DuckLeg(hip));
-        var legRight = Part(world, "LegR", root, new Vector3(0.11f, hip, -0.02f), BirdMeshes.DuckLeg(hip));
-        var wingLeft = Part(world, "WingL", body, new Vector3(-0.25f, 0.06f, 0f), BirdMeshes.DuckWing(-1));
-        var wingRight = Part(world, "WingR", body, new Vector3(0.25f, 0.06f, 0f), BirdMeshes.DuckWing(1));
-        Senses(world, root, eye: new Vector3(0, 0.87f, 0.42f), attack: new Vector3(0, 0.12f, 0.7f), reach: 0.3f);
-        root.AddComponent(new BirdPoser
-        {
-            Animator = root.GetComponent<Animator>(),
-            Body = body.Transform,
-            Head = head.Transform,
-            LegLeft = legLeft.Transform,
-            LegRight = legRight.Transform,
-            WingLeft = wingLeft.Transform,
-            WingRight = wingRight.Transform,
-            BodyRestHeight = 0.42f,
-            HeadRest = headRest,
-            Waddle = 9f,
-            StrideDegrees = 32f,
-            AttackBodyPitch = 30f,
-            AttackHeadPitch = 55f,
-            AttackLunge = 0.12f,
-        });
+        return BuildBird(world, new BirdLayout("Duck", EnemyAnimatorGraph.Duck, Height: 1.0f,
+                BodyAt: 0.42f, Body: BirdMeshes.DuckBody(), HeadRest: new Vector3(0, 0.14f, 0.3f), Head: BirdMeshes.DuckHead(),
+                HeadColliderAt: new Vector3(0, 0.28f, 0.12f), HeadColliderRadius: 0.14f,
+                LegAt: new Vector3(0.11f, hip, -0.02f), Leg: BirdMeshes.DuckLeg(hip), WingX: 0.25f, Wing: BirdMeshes.DuckWing,
+                Eye: new Vector3(0, 0.87f, 0.42f), Attack: new Vector3(0, 0.12f, 0.7f)),
+            new BirdPoser { Waddle = 9f, StrideDegrees = 32f, AttackBodyPitch = 30f, AttackHeadPitch = 55f, AttackLunge = 0.12f });
+    }
+
+    /// <summary>
+    /// Where a bird's parts sit: the body at <see cref="BodyAt"/> over the feet, the head resting at
+    /// <see cref="HeadRest"/> on the body, the right leg's hip at <see cref="LegAt"/> and the left
+    /// one mirrored, the wings <see cref="WingX"/> to each side of the body (the wing mesh takes the
+    /// side, -1 left or 1 right).
+    /// </summary>
+    private sealed record BirdLayout(
+        string Name, AnimatorGraph Graph, float Height,
+        float BodyAt, Mesh Body, Vector3 HeadRest, Mesh Head,
+        Vector3 HeadColliderAt, float HeadColliderRadius,
+        Vector3 LegAt, Mesh Leg, float WingX, Func<int, Mesh> Wing,
+        Vector3 Eye, Vector3 Attack);
+
+    /// <summary>A chicken or duck from its layout; <paramref name="poser"/> brings the bird's own gait and attack, its parts are filled in here.</summary>
+    private static SceneObject BuildBird(World world, BirdLayout bird, BirdPoser poser)
+    {
+        var root = Root(world, bird.Name, bird.Graph, radius: 0.3f, height: bird.Height);
+        var body = Part(world, "Body", root, new Vector3(0, bird.BodyAt, 0), bird.Body, shadow: true);
+        var head = Part(world, "Head", body, bird.HeadRest, bird.Head);
+        Collider(world, "HeadCol", head, bird.HeadColliderAt, new SphereCollider { Radius = bird.HeadColliderRadius });
+        var legLeft = Part(world, "LegL", root, bird.LegAt with { X = -bird.LegAt.X }, bird.Leg);
+        var legRight = Part(world, "LegR", root, bird.LegAt, bird.Leg);
+        var wingLeft = Part(world, "WingL", body, new Vector3(-bird.WingX, 0.06f, 0f), bird.Wing(-1));
+        var wingRight = Part(world, "WingR", body, new Vector3(bird.WingX, 0.06f, 0f), bird.Wing(1));
+        Senses(world, root, eye: bird.Eye, attack: bird.Attack, reach: 0.3f);
+        poser.Animator = root.GetComponent<Animator>();
+        poser.Body = body.Transform;
+        poser.Head = head.Transform;
+        poser.LegLeft = legLeft.Transform;
+        poser.LegRight = legRight.Transform;
+        poser.WingLeft = wingLeft.Transform;
+        poser.WingRight = wingRight.Transform;
+        poser.BodyRestHeight = bird.BodyAt;
+        poser.HeadRest = bird.HeadRest;
+        root.AddComponent(poser);
         return root;
     }
 
