@@ -28,7 +28,9 @@ internal sealed class LevelWorld : IDisposable
 
     public PlayerActPanel Hud => PlayerActPanel.Instance!;
 
-    public static LevelData Data(string name) => LevelLibrary.LoadAll().First(l => l.Name == name);
+    private static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(LevelLibrary.LoadAll);
+
+    public static LevelData Data(string name) => Shipped.Value.First(l => l.Name == name);
 
     /// <summary>Loads <paramref name="scene"/> at once and runs its first frame.</summary>
     public LevelWorld Load(string scene)
