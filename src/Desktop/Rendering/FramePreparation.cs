@@ -67,26 +67,30 @@ public sealed class FramePreparation
         return Scenery.EndFrame(rendering);
     }
 
-    /// <summary>Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the view volume of <paramref name="viewProjection"/>.</summary>
-    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    /// <summary>
+    /// Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the
+    /// view volume of <paramref name="viewProjection"/>, leaving out what lies wholly beyond
+    /// <paramref name="fogComplete"/> world units (where the fog has taken all colour).
+    /// </summary>
+    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity)
     {
         var frustum = FrustumPlanes.Of(viewProjection);
-        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, VisibleTiles);
-        Keep(_solid, frustum, cameraPosition, VisibleSolid);
-        Keep(_transparent, frustum, cameraPosition, VisibleTransparent);
+        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, fogComplete, VisibleTiles);
+        Keep(_solid, frustum, cameraPosition, fogComplete, VisibleSolid);
+        Keep(_transparent, frustum, cameraPosition, fogComplete, VisibleTransparent);
         _sortFrom = cameraPosition;
         VisibleTransparent.Sort(_farthestFirst);
         ShadowPlacer.Place(_shadowCasters, rendering, frustum, Shadows);
     }
 
-    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, List<DrawItem> kept)
+    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, float fogComplete, List<DrawItem> kept)
     {
         kept.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            float reach = item.Display.DrawDistance;
-            if (reach > 0f && Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
+            float reach = item.Display.DrawDistance > 0f ? MathF.Min(item.Display.DrawDistance, fogComplete) : fogComplete;
+            if (Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
                 continue;
             if (frustum.Touches(item.Center, item.Radius))
                 kept.Add(item);

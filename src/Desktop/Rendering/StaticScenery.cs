@@ -108,16 +108,17 @@ public sealed class StaticScenery
     /// <summary>
     /// Fills <paramref name="visible"/> with the tiles a camera at <paramref name="cameraPosition"/>
     /// with the view volume <paramref name="frustum"/> can see: inside the volume and nearer than
-    /// their draw distance. Gives the triangles they hold.
+    /// their draw distance and than <paramref name="farthest"/>. Gives the triangles they hold.
     /// </summary>
-    public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, List<StaticTile> visible)
+    public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, float farthest, List<StaticTile> visible)
     {
         visible.Clear();
         int triangles = 0;
         for (int i = 0; i < _tiles.Count; i++)
         {
             var tile = _tiles[i];
-            if (tile.DrawDistance > 0f && tile.DistanceTo(cameraPosition) > tile.DrawDistance)
+            float reach = tile.DrawDistance > 0f ? MathF.Min(tile.DrawDistance, farthest) : farthest;
+            if (tile.DistanceTo(cameraPosition) > reach)
                 continue;
             if (!frustum.TouchesBox(tile.Min, tile.Max))
                 continue;
