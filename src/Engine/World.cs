@@ -56,7 +56,7 @@ public sealed class World : IDisposable, IFrameStages
         Directory.CreateDirectory(DataFolder);
         Log = new Log(options.LogToConsole);
         if (options.LogToFile)
-            Log.WriteToFile(Path.Combine(DataFolder, "log.txt"));
+            Log.WriteToFile(Path.Combine(DataFolder, Engine.DataFolder.LogFileName));
         Time = new GameTime(Log, options.FixedStep);
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new Lifecycle(this);
