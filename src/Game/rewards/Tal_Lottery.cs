@@ -154,7 +154,11 @@ public class Tal_Lottery : Component
             PopManager.Instance!.PopMsg("获得" + grant.Text + "!", MessageColors.TextSize, Ease.OutBounce, grant.IsSkin ? MessageColors.Unlock : MessageColors.Upgrade, MessageColors.Font);
     }
 
-    /// <summary>Closes the panel unless a roll runs. A prize not yet collected stays owed.</summary>
+    /// <summary>
+    /// Closes the panel unless a roll runs. The back button stays interactable during a roll, so
+    /// the keys keep working this panel rather than one beneath it; its press is refused here.
+    /// A prize not yet collected stays owed.
+    /// </summary>
     public void Close()
     {
         if (isBegin)
@@ -200,8 +204,6 @@ public class Tal_Lottery : Component
         bool isSpent = _lastRollDay == today;
         if (LotteryBtn is not null)
             LotteryBtn.Interactable = !isBegin && HintUI is not { ActiveSelf: true };
-        if (BackBtn is not null)
-            BackBtn.Interactable = !isBegin;
         if (LotteryBtnText is not null)
             LotteryBtnText.Text = isSpent ? NextRollStr : LotteryStr;
     }

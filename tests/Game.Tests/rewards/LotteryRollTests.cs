@@ -57,7 +57,7 @@ public class LotteryRollTests
     }
 
     [Fact]
-    public void During_a_roll_back_and_a_second_press_do_nothing_and_the_buttons_do_not_react()
+    public void During_a_roll_back_and_a_second_press_do_nothing_and_the_lottery_button_does_not_react()
     {
         using var fixture = new LotteryFixture();
         var panel = fixture.Open(Day("2026-01-01"));
@@ -65,8 +65,7 @@ public class LotteryRollTests
         fixture.Runner.StepSeconds(1);
 
         Assert.False(panel.LotteryBtn.Interactable);
-        Assert.False(panel.BackBtn!.Interactable);
-        panel.Close();
+        panel.BackBtn!.Click();
         panel.BeginLotteryBtnClick();
         fixture.Runner.StepSeconds(0.1);
         Assert.True(panel.Object.Exists());
@@ -74,7 +73,6 @@ public class LotteryRollTests
         Assert.True(fixture.Runner.StepUntil(() => fixture.IsHintShown, 2000));
         fixture.Runner.StepSeconds(3);
         Assert.Equal(1, fixture.Runner.Log.Entries.Count(e => e.Message.Contains("drew item")));
-        Assert.True(panel.BackBtn.Interactable);
 
         panel.BackBtn.Click();
         fixture.Runner.Step();
