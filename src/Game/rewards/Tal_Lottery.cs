@@ -87,7 +87,7 @@ public class Tal_Lottery : Component
     protected override void OnFrame()
     {
         // A panel left open past midnight offers the new day's roll.
-        var today = World.Calendar.Now.Date;
+        var today = CalendarDay.Today(World);
         if (today != _shownDay)
             RefreshButtons(today);
     }
@@ -97,8 +97,9 @@ public class Tal_Lottery : Component
     {
         if (isBegin)
             return;
-        if (ReadOwed() is not null)
+        if (ReadOwed() is int owed)
         {
+            GetItemId = owed;
             ShowHint();
             return;
         }
