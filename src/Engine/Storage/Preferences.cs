@@ -26,7 +26,7 @@ namespace AntHaul.Engine;
 /// <see cref="DataFolderLock"/>); calls are safe from any thread.
 /// </para>
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     internal const string StoreFileName = "preferences.json";
     internal const string LastGoodSuffix = ".bak";
