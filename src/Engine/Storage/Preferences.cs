@@ -26,7 +26,7 @@ namespace AntHaul.Engine;
 /// <see cref="DataFolderLock"/>); calls are safe from any thread.
 /// </para>
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     internal const string StoreFileName = "preferences.json";
     internal const string LastGoodSuffix = ".bak";
@@ -60,6 +60,10 @@ public sealed class Preferences
 
     /// <summary>The full path of the store file.</summary>
     internal string StorePath => _storePath;
+
+    /// <summary>How many saves of this store reached the disk since it was opened: a change
+    /// written with others in one save counts once, so tests can tell one save from two.</summary>
+    public long Saves { get; private set; }
 
     /// <summary>False when opening met an IO error (the folder cannot be created or the store
     /// cannot be read or moved): writes then live in memory for this session only, so that a
@@ -211,6 +215,7 @@ public sealed class Preferences
         try
         {
             Replace(_storePath);
+            Saves++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
