@@ -66,6 +66,10 @@ public sealed partial class Preferences
     /// store the game could not read is never overwritten.</summary>
     internal bool IsKeptOnDisk { get; private set; } = true;
 
+    /// <summary>How many saves this store has put on disk since it was opened: changes written
+    /// together count once, which is what callers that must land all or nothing check.</summary>
+    public int SavesWritten { get; private set; }
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (normally <see cref="DataFolder.Resolve"/>),
     /// creating the folder if needed, and logs problems to a console-only log of its own.
@@ -211,6 +215,7 @@ public sealed partial class Preferences
         try
         {
             Replace(_storePath);
+            SavesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

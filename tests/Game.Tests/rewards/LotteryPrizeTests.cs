@@ -149,16 +149,18 @@ public class LotteryPrizeTests
         fixture.Preferences.WriteString(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet);
         fixture.Preferences.WriteInt(ResPath.Golds, 5);
         var panel = fixture.Open(Day("2026-01-01"));
+        int saves = fixture.Preferences.SavesWritten;
         fixture.Roll();
 
-        var beforeDraw = LastGoodCopy(fixture.World);
-        Assert.False(beforeDraw.Has(PreferenceKeys.LotteryDay));
-        Assert.False(beforeDraw.Has(PreferenceKeys.LotteryPending));
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var drawn = Reopened(fixture.World);
+        Assert.True(drawn.Has(PreferenceKeys.LotteryPending));
+        Assert.Equal("2026-01-01", drawn.ReadString(PreferenceKeys.LotteryDay));
 
         panel.HintBtn!.Click();
-        var beforeCollect = LastGoodCopy(fixture.World);
-        Assert.Equal(5, beforeCollect.ReadInt(ResPath.Golds));
-        Assert.True(beforeCollect.Has(PreferenceKeys.LotteryPending));
-        Assert.Equal("2026-01-01", beforeCollect.ReadString(PreferenceKeys.LotteryDay));
+        Assert.Equal(saves + 2, fixture.Preferences.SavesWritten);
+        var collected = Reopened(fixture.World);
+        Assert.False(collected.Has(PreferenceKeys.LotteryPending));
+        Assert.True(collected.ReadInt(ResPath.Golds) > 5);
     }
 }

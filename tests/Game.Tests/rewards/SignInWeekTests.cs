@@ -123,12 +123,12 @@ public class SignInWeekTests
         using var fixture = new SignInFixture();
         fixture.Preferences.WriteInt(ResPath.Golds, 40);
         var panel = fixture.Open(Day("2026-01-01"));
+        int saves = fixture.Preferences.SavesWritten;
         panel.SignBtn!.Click();
 
-        // The last good copy is the store before the newest save: it must hold neither, not one of them.
-        var before = LastGoodCopy(fixture.World);
-        Assert.Equal(40, before.ReadInt(ResPath.Golds));
-        Assert.False(before.Has(Tal_LoginDayUI.SignDataPrefs));
-        Assert.Equal(140, Preferences.Open(fixture.World.DataFolder, new Log(toConsole: false)).ReadInt(ResPath.Golds));
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var reopened = Reopened(fixture.World);
+        Assert.Equal(140, reopened.ReadInt(ResPath.Golds));
+        Assert.Equal("2026-01-01", reopened.ReadString(Tal_LoginDayUI.SignDataPrefs));
     }
 }
