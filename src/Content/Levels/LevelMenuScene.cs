@@ -33,6 +33,8 @@ public static class LevelMenuScene
 
         var ui = new UiBuilder(world, rootsAreTemplates: false);
         var root = ui.Canvas("MenuCanvas", 0);
+        // The keys start on the first card, the first in reading order; the menu has no way back.
+        root.AddComponent<UiPanel>();
         ui.Image(ui.Stretch("Backdrop", root), null).Color = UiPalette.Veil.WithAlpha(0.2f);
 
         var title = ui.Box("Title", root, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(700, 120));

@@ -72,6 +72,7 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        hud.AddComponent<HudKeys>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
         hud.FindDescendant("MiniMap")!.AddComponent(new MiniMap { playerPos = ant.Transform });
