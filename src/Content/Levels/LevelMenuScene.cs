@@ -22,7 +22,6 @@ public static class LevelMenuScene
 
     public static void Build(World world)
     {
-        world.Time.TimeScale = 1;
         SharedManagers.Ensure(world);
 
         var levels = LevelCatalog.Of(world)?.Levels ?? [];

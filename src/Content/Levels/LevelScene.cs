@@ -59,7 +59,6 @@ public sealed class LevelScene : SceneSource
     public override void Build(World world)
     {
         RecordStart(world);
-        world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world);
