@@ -11,6 +11,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class RenderingModel : WorldSystem
 {
+    public override int Order => SystemOrder.Rendering;
+
     private readonly List<MeshDisplay> _displays = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();

@@ -32,6 +32,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class UiEvents : WorldSystem
 {
+    public override int Order => SystemOrder.Ui;
+
     /// <summary>The pointer id the desktop player gives the mouse; it keeps hovering after its button comes up.</summary>
     public const int MousePointerId = -1;
 
