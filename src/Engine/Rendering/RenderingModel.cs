@@ -21,6 +21,12 @@ public sealed class RenderingModel : WorldSystem
 
     public IReadOnlyList<MeshDisplay> Displays => _displays;
 
+    /// <summary>
+    /// The material of displays that name none: plain white, lit. One per world, so a scene that
+    /// tints it changes only its own world's unmaterialled meshes.
+    /// </summary>
+    public Material DefaultMaterial { get; } = new("Default", Color.White);
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
