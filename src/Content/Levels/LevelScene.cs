@@ -59,7 +59,6 @@ public sealed class LevelScene : SceneSource
     public override void Build(World world)
     {
         RecordStart(world);
-        world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world);
@@ -72,6 +71,7 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        hud.AddComponent<HudKeys>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
         hud.FindDescendant("MiniMap")!.AddComponent(new MiniMap { playerPos = ant.Transform });
