@@ -42,6 +42,7 @@ public abstract class EnemyBase : Component
     private int _randPoint;
 
     private bool _isReady;
+    private int _patrolDraws;
     private readonly List<SceneObject> _descendants = new();
 
     /// <summary>False when the enemy lacks its agent, its animator or the ant: it then stands idle.</summary>
@@ -49,6 +50,9 @@ public abstract class EnemyBase : Component
 
     /// <summary>The index into <see cref="patrolPoints"/> of the point the enemy patrols toward.</summary>
     public int PatrolPointIndex => _randPoint;
+
+    /// <summary>How many times the patrol point has been drawn.</summary>
+    public int PatrolDrawCount => _patrolDraws;
 
     /// <summary>The enemy's own set-up, run by each kind when the level starts.</summary>
     protected void InitEnemy()
@@ -115,8 +119,10 @@ public abstract class EnemyBase : Component
     /// <summary>Draws the next patrol point, each equally likely (the one stood at included).</summary>
     private void ResetPatrolPoint()
     {
-        if (patrolPoints.Length > 0)
-            _randPoint = World.Random.Range(0, patrolPoints.Length);
+        if (patrolPoints.Length == 0)
+            return;
+        _randPoint = World.Random.Range(0, patrolPoints.Length);
+        _patrolDraws++;
     }
 
     /// <summary>
