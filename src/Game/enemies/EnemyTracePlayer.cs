@@ -57,10 +57,10 @@ public class EnemyTracePlayer : Component
             World.Log.Warning(TAG + $"{Object.Path} has no eye point; it looks from its feet");
             eyePosition = Transform;
         }
-        string? missing = _enemy is null ? "enemy kind component beside it" : _target is null ? $"ant (an object tagged \"{EnemyBase.PlayerTag}\")" : null;
-        _isReady = missing is null;
-        if (!_isReady)
-            World.Log.Warning(TAG + $"{Object.Path} has no {missing} to look for; it sees nothing");
+        // A missing ant is named once, by the kind component, which then keeps the enemy idle.
+        _isReady = _enemy is not null && _target is not null;
+        if (_enemy is null)
+            World.Log.Warning(TAG + $"{Object.Path} has no chicken, duck or scorpion component beside it; it sees nothing");
     }
 
     protected override void OnFrame()

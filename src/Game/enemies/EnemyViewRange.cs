@@ -98,12 +98,15 @@ public class EnemyViewRange : Component
     /// <summary>
     /// A cone test: <paramref name="attacked"/> lies within <paramref name="radius"/> of
     /// <paramref name="attacker"/> and less than half of <paramref name="angle"/> degrees off its
-    /// forward. Both limits are strict.
+    /// forward. Both limits are strict; a target on the attacker's own spot has no direction and is outside.
     /// </summary>
     public bool UmbrellaAttact(Transform attacker, Transform attacked, float angle, float radius)
     {
         var d = attacked.Position - attacker.Position;
-        return VectorMath.Angle(d, attacker.Forward) < angle * 0.5f && d.Length() < radius;
+        var direction = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+        // Rounding can push the dot of two unit vectors past 1, and its arccos to NaN.
+        float cos = Math.Clamp(Vector3.Dot(direction, attacker.Forward), -1f, 1f);
+        return MathF.Acos(cos) * Rotation.RadToDeg < angle * 0.5f && d.Length() < radius;
     }
 
     private SceneObject CreateMesh(Vector3[] vertices)

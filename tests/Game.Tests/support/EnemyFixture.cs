@@ -30,15 +30,24 @@ internal sealed class EnemyFixture : IDisposable
         public bool WithAgent = true;
         public bool WithAnimator = true;
         public int HeadCols = 1;
-        public SceneObject? Parent;
+
+        /// <summary>When set, the enemy stands under a parent "Flock" placed here and turned by <see cref="ParentYaw"/>; <see cref="At"/> is then local.</summary>
+        public Vector3? ParentAt;
+        public float ParentYaw;
     }
 
     private readonly List<EnemySpec> _enemies = new();
 
-    public EnemyFixture(int targetFoodAmount = 3)
+    public EnemyFixture(int targetFoodAmount = 3, bool withNotice = true)
     {
         Level = new LevelFixture(targetFoodAmount);
         Level.Options.AfterBuild = Build;
+        if (withNotice)
+            AddNoticeTemplate();
+    }
+
+    private void AddNoticeTemplate()
+    {
         World.Resources.AddLazy(ResPath.TracePlayerNotice, () =>
         {
             var notice = World.CreateTemplate("TracePlayerNotice");
@@ -48,6 +57,21 @@ internal sealed class EnemyFixture : IDisposable
     }
 
     public LevelFixture Level { get; }
+
+    /// <summary>Whether the ant carries the "Player" tag the enemies look for.</summary>
+    public bool AntIsTagged { get; set; } = true;
+
+    /// <summary>Warnings logged so far that name <paramref name="name"/> and <paramref name="fragment"/>.</summary>
+    public int Warnings(string name, string fragment)
+    {
+        int count = 0;
+        foreach (var entry in World.Log.Entries)
+        {
+            if (entry.Level == LogLevel.Warning && entry.Message.Contains(name, StringComparison.Ordinal) && entry.Message.Contains(fragment, StringComparison.Ordinal))
+                count++;
+        }
+        return count;
+    }
 
     public World World => Level.World;
 
@@ -111,6 +135,8 @@ internal sealed class EnemyFixture : IDisposable
             }
         }
         Level.BuiltAnt!.Transform.Position = AntStart;
+        if (!AntIsTagged)
+            Level.BuiltAnt.Tag = SceneObject.UntaggedTag;
         foreach (var spec in _enemies)
             BuildEnemy(world, spec);
         AfterBuild?.Invoke(world);
@@ -118,10 +144,17 @@ internal sealed class EnemyFixture : IDisposable
 
     private static void BuildEnemy(World world, EnemySpec spec)
     {
-        var enemy = world.CreateObject(spec.Name, spec.Parent);
+        SceneObject? parent = null;
+        if (spec.ParentAt is { } parentAt)
+        {
+            parent = world.CreateObject("Flock");
+            parent.Transform.Position = parentAt;
+            parent.Transform.Rotation = Rotation.FromEuler(0f, spec.ParentYaw, 0f);
+        }
+        var enemy = world.CreateObject(spec.Name, parent);
         enemy.Layer = GameLayers.Enemy;
-        enemy.Transform.Position = spec.At;
-        enemy.Transform.Rotation = Rotation.FromEuler(0f, spec.Yaw, 0f);
+        enemy.Transform.LocalPosition = spec.At;
+        enemy.Transform.LocalRotation = Rotation.FromEuler(0f, spec.Yaw, 0f);
         enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1f, Center = new Vector3(0f, 0.5f, 0f) });
         if (spec.WithAgent)
             enemy.AddComponent(new NavAgent { Speed = spec.Speed, StoppingDistance = StoppingDistance, Radius = 0.3f });
