@@ -51,7 +51,7 @@ public sealed class LevelSceneTests
             game.Named(part);
         Assert.Equal(PlayerGameLogic.HomeTag, game.Named("Home").Tag);
         Assert.NotNull(game.World.Navigation.Surface);
-        Assert.Equal(data.Food.Count + 1, MiniMap.radarObjList.Count);
+        Assert.Equal(data.Food.Count + 1 + data.Enemies.Count, MiniMap.radarObjList.Count);
 
         var ant = game.Ant.Transform.Position;
         float ground = new LevelTerrain(data).HeightAt(ant.X, ant.Z);
