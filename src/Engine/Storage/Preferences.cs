@@ -61,14 +61,14 @@ public sealed partial class Preferences
     /// <summary>The full path of the store file.</summary>
     internal string StorePath => _storePath;
 
-    /// <summary>How many saves of this store reached the disk since it was opened: a change
-    /// written with others in one save counts once, so tests can tell one save from two.</summary>
-    public long Saves { get; private set; }
-
     /// <summary>False when opening met an IO error (the folder cannot be created or the store
     /// cannot be read or moved): writes then live in memory for this session only, so that a
     /// store the game could not read is never overwritten.</summary>
     internal bool IsKeptOnDisk { get; private set; } = true;
+
+    /// <summary>How many saves this store has put on disk since it was opened: changes written
+    /// together count once, which is what callers that must land all or nothing check.</summary>
+    public int SavesWritten { get; private set; }
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (normally <see cref="DataFolder.Resolve"/>),
@@ -215,7 +215,7 @@ public sealed partial class Preferences
         try
         {
             Replace(_storePath);
-            Saves++;
+            SavesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

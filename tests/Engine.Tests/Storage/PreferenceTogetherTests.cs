@@ -9,27 +9,27 @@ public sealed class PreferenceTogetherTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_changes_land_in_one_save_which_the_last_good_copy_holds_too()
+    public void The_changes_land_in_one_save_and_a_damaged_store_reopens_with_all_of_them()
     {
         var store = Preferences.Open(_folder.Path, _log);
         store.WriteInt("Golds", 100);
         store.WriteInt("LotteryPending", 3);
-        long saves = store.Saves;
+        int saves = store.SavesWritten;
 
         store.WriteTogether(PreferenceChange.Int("Golds", 400), PreferenceChange.Delete("LotteryPending"), PreferenceChange.String("note", "paid"));
 
-        Assert.Equal(saves + 1, store.Saves);
+        Assert.Equal(saves + 1, store.SavesWritten);
         var reopened = Preferences.Open(_folder.Path, _log);
         Assert.Equal(400, reopened.ReadInt("Golds"));
         Assert.False(reopened.Has("LotteryPending"));
         Assert.Equal("paid", reopened.ReadString("note"));
 
-        // The store lost from outside: its last good copy holds the same save, whole.
-        File.Delete(_folder.File("preferences.json"));
-        var lastGood = Preferences.Open(_folder.Path, _log);
-        Assert.Equal(400, lastGood.ReadInt("Golds"));
-        Assert.False(lastGood.Has("LotteryPending"));
-        Assert.Equal("paid", lastGood.ReadString("note"));
+        // The last good copy holds the same single save, never a half-done store.
+        File.WriteAllText(_folder.File("preferences.json"), "{ torn");
+        var fromCopy = Preferences.Open(_folder.Path, _log);
+        Assert.Equal(400, fromCopy.ReadInt("Golds"));
+        Assert.False(fromCopy.Has("LotteryPending"));
+        Assert.Equal("paid", fromCopy.ReadString("note"));
     }
 
     [Fact]

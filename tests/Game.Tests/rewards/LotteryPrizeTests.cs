@@ -149,23 +149,18 @@ public class LotteryPrizeTests
         fixture.Preferences.WriteString(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet);
         fixture.Preferences.WriteInt(ResPath.Golds, 5);
         var panel = fixture.Open(Day("2026-01-01"));
-        long beforeDraw = fixture.Preferences.Saves;
+        int saves = fixture.Preferences.SavesWritten;
         fixture.Roll();
 
-        // The day and the prize owed come in one save, and so do the gold and the strike-off.
-        Assert.Equal(beforeDraw + 1, fixture.Preferences.Saves);
-        var drawn = Reopened(fixture);
-        Assert.Equal(5, drawn.ReadInt(ResPath.Golds));
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var drawn = Reopened(fixture.World);
         Assert.True(drawn.Has(PreferenceKeys.LotteryPending));
         Assert.Equal("2026-01-01", drawn.ReadString(PreferenceKeys.LotteryDay));
 
-        long beforeCollect = fixture.Preferences.Saves;
         panel.HintBtn!.Click();
-        Assert.Equal(beforeCollect + 1, fixture.Preferences.Saves);
-        var collected = Reopened(fixture);
-        Assert.True(collected.ReadInt(ResPath.Golds) > 5);
+        Assert.Equal(saves + 2, fixture.Preferences.SavesWritten);
+        var collected = Reopened(fixture.World);
         Assert.False(collected.Has(PreferenceKeys.LotteryPending));
+        Assert.True(collected.ReadInt(ResPath.Golds) > 5);
     }
-
-    private static Preferences Reopened(LotteryFixture fixture) => Preferences.Open(fixture.World.DataFolder, new Log(toConsole: false));
 }

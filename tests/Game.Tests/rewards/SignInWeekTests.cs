@@ -123,13 +123,12 @@ public class SignInWeekTests
         using var fixture = new SignInFixture();
         fixture.Preferences.WriteInt(ResPath.Golds, 40);
         var panel = fixture.Open(Day("2026-01-01"));
-        long saves = fixture.Preferences.Saves;
+        int saves = fixture.Preferences.SavesWritten;
         panel.SignBtn!.Click();
 
-        // One save holds the day and the gold, so a kill leaves both or neither, never one of them.
-        Assert.Equal(saves + 1, fixture.Preferences.Saves);
-        var stored = Preferences.Open(fixture.World.DataFolder, new Log(toConsole: false));
-        Assert.Equal(140, stored.ReadInt(ResPath.Golds));
-        Assert.True(stored.Has(Tal_LoginDayUI.SignDataPrefs));
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var reopened = Reopened(fixture.World);
+        Assert.Equal(140, reopened.ReadInt(ResPath.Golds));
+        Assert.Equal("2026-01-01", reopened.ReadString(Tal_LoginDayUI.SignDataPrefs));
     }
 }

@@ -1,9 +1,6 @@
-using AntHaul.Desktop.Input;
-using AntHaul.Engine;
+namespace AntHaul.Engine.Tests.UI;
 
-namespace AntHaul.Desktop.Tests;
-
-/// <summary>Which button a direction key steps to, and where the focus starts, on layouts the game has and a few awkward ones.</summary>
+/// <summary>Which button a direction key steps to, and which comes first in reading order, on layouts the game has and a few awkward ones.</summary>
 public sealed class SpatialFocusTests
 {
     /// <summary>The level menu: two rows of three 420x300 cards, 40 apart, named by their row and column ("a1" top-left).</summary>
@@ -83,23 +80,16 @@ public sealed class SpatialFocusTests
     }
 
     [Theory]
-    // The win panel: "BackMenu" left of "Next"; "Next" is preferred.
-    [InlineData(new[] { "BackMenu", "Next" }, "Next")]
-    // The defeat panel.
-    [InlineData(new[] { "BackMenu", "Restart" }, "Restart")]
-    // The pause panel: "Resume" above "BackMenu".
-    [InlineData(new[] { "Resume", "BackMenu" }, "Resume")]
-    // "Next" outranks "Restart" wherever it is.
-    [InlineData(new[] { "Restart", "BackMenu", "Next" }, "Next")]
-    // The win panel of the last level, "Next" hidden: the first in reading order.
+    // The win panel of the last level, "Next" hidden: the only button.
     [InlineData(new[] { "BackMenu" }, "BackMenu")]
-    // No preferred name: the top-left card.
+    // The pause panel: "Resume" above "BackMenu".
+    [InlineData(new[] { "BackMenu", "Resume" }, "Resume")]
+    // The level menu in any tree order: the top-left card.
     [InlineData(new[] { "b2", "a3", "b1", "a1", "a2", "b3" }, "a1")]
-    public void The_focus_starts_on_next_restart_or_resume_else_on_the_first_button_in_reading_order(string[] names, string expected)
+    public void The_first_button_in_reading_order_is_the_top_row_s_leftmost(string[] names, string expected)
     {
         var rects = names.Select(PlaceOf).ToList();
-        int index = SpatialFocus.Initial(names, rects, ["Next", "Restart", "Resume"]);
-        Assert.Equal(expected, names[index]);
+        Assert.Equal(expected, names[SpatialFocus.FirstInReadingOrder(rects)]);
     }
 
     [Theory]

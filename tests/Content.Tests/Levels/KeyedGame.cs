@@ -1,15 +1,13 @@
-using AntHaul.Content;
-using AntHaul.Desktop.Input;
 using AntHaul.Engine;
 using AntHaul.Game;
 
-namespace AntHaul.Desktop.Tests.Support;
+namespace AntHaul.Content.Tests.Levels;
 
 /// <summary>
-/// The whole game in a headless world, 1280x720, 50 frames a second, worked as the desktop
-/// player works it between frames: the world steps with the keys, then the panel focus, then the
-/// HUD's keys. Keys are the input actions the player feeds (<see cref="FocusKeys"/> and
-/// <see cref="InputNames"/>). Leaves the game's shared statics clean for the next test.
+/// The whole game in a headless world, 1280x720, 50 frames a second, worked with the keys as the
+/// desktop player feeds them between frames: the game's buttons (<see cref="GameActions"/>) and
+/// the UI's navigation actions, both at once where one key is both (E, Esc). Leaves the game's
+/// shared statics clean for the next test.
 /// </summary>
 public sealed class KeyedGame : IDisposable
 {
@@ -19,21 +17,18 @@ public sealed class KeyedGame : IDisposable
         World.Platform.ScreenWidth = 1280;
         World.Platform.ScreenHeight = 720;
         GameContent.Register(World);
-        Keys = new KeyboardButtons(Navigator);
     }
 
     public HeadlessRunner Runner { get; }
 
     public World World => Runner.World;
 
-    public FocusNavigator Navigator { get; } = new();
-
-    public KeyboardButtons Keys { get; }
+    public UiFocus Focus => World.Ui.Focus;
 
     public string Scene => World.Scenes.ActiveSceneName;
 
     /// <summary>The name of the focused button, or null for none.</summary>
-    public string? Focused => Navigator.Focused?.Object.Name;
+    public string? Focused => Focus.Focused?.Object.Name;
 
     public void Load(string scene)
     {
@@ -41,15 +36,7 @@ public sealed class KeyedGame : IDisposable
         Frame();
     }
 
-    public void Frame(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Runner.Step();
-            Navigator.Update(World);
-            Keys.Update(World);
-        }
-    }
+    public void Frame(int frames = 1) => Runner.Step(frames);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing with <paramref name="what"/> after ten seconds.</summary>
     public void FrameUntil(Func<bool> condition, string what)
@@ -59,15 +46,30 @@ public sealed class KeyedGame : IDisposable
         Assert.True(condition(), $"{what} within ten seconds in scene '{Scene}'");
     }
 
-    /// <summary>A key pressed and let go between two frames, then the frame that sees it.</summary>
-    public void Tap(string action)
+    /// <summary>A navigation key (an arrow, Enter) pressed and let go between two frames, then the frame that sees it.</summary>
+    public void Tap(NavigationAction action)
     {
-        Runner.Tap(action);
+        World.Ui.NavigationDown(action);
+        World.Ui.NavigationUp(action);
         Frame();
     }
 
+    /// <summary>E tapped: the game's Pick and the UI's Submit.</summary>
+    public void TapPickKey()
+    {
+        Runner.Tap(GameActions.Pick);
+        Tap(NavigationAction.Submit);
+    }
+
+    /// <summary>Esc tapped: the game's Back and the UI's Cancel.</summary>
+    public void TapEscape()
+    {
+        Runner.Tap(GameActions.Back);
+        Tap(NavigationAction.Cancel);
+    }
+
     /// <summary>Frames enough for a freshly opened panel to take key presses.</summary>
-    public void WaitTillArmed() => Frame((int)MathF.Ceiling(FocusNavigator.ArmSeconds / (float)Runner.FrameSeconds) + 1);
+    public void WaitTillArmed() => Frame((int)MathF.Ceiling(UiFocus.ArmSeconds / (float)Runner.FrameSeconds) + 1);
 
     public Button ButtonNamed(string name) =>
         World.Find(name)?.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"no button '{name}' in scene '{Scene}'");

@@ -1,7 +1,6 @@
 using System.Numerics;
-using AntHaul.Engine;
 
-namespace AntHaul.Desktop.Input;
+namespace AntHaul.Engine;
 
 /// <summary>
 /// Where the focus goes among buttons laid out on screen, by their screen rectangles (y up):
@@ -62,21 +61,6 @@ public static class SpatialFocus
             if (first < 0 || IsBefore(rects[i], rects[first]))
                 first = i;
         return first;
-    }
-
-    /// <summary>
-    /// Where the focus starts: the first of <paramref name="preferredNames"/> (in that order of
-    /// preference) that a button is named, else the first button in reading order; −1 for none.
-    /// </summary>
-    public static int Initial(IReadOnlyList<string> names, IReadOnlyList<UiRect> rects, IReadOnlyList<string> preferredNames)
-    {
-        if (names.Count != rects.Count)
-            throw new ArgumentException($"{names.Count} button names for {rects.Count} rectangles; each button needs both", nameof(names));
-        for (int p = 0; p < preferredNames.Count; p++)
-            for (int i = 0; i < names.Count; i++)
-                if (string.Equals(names[i], preferredNames[p], StringComparison.Ordinal))
-                    return i;
-        return FirstInReadingOrder(rects);
     }
 
     /// <summary>

@@ -2,10 +2,14 @@ using AntHaul.Engine;
 
 namespace AntHaul.Desktop;
 
-/// <summary>The AntHaul desktop player: reads the command line, opens the window and plays.</summary>
-public static class Program
+/// <summary>
+/// The desktop player's command line: reads the options, opens the window and plays
+/// a game. The game's executable calls <see cref="Run"/> from its entry point.
+/// </summary>
+public static class DesktopProgram
 {
-    public static int Main(string[] args)
+    /// <summary>Plays <paramref name="game"/> as <paramref name="args"/> ask; returns the process's exit code (<see cref="ExitCodes"/>).</summary>
+    public static int Run(string[] args, GameSetup game)
     {
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
@@ -30,7 +34,7 @@ public static class Program
             Console.Error.WriteLine($"[Warning] AntHaul: {lockProblem}");
         try
         {
-            using var player = new DesktopPlayer(options with { DataFolder = folder });
+            using var player = new DesktopPlayer(options with { DataFolder = folder }, game);
             return player.Run();
         }
         catch (Exception e)

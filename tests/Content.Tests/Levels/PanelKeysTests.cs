@@ -1,23 +1,15 @@
 using System.Numerics;
-using AntHaul.Content;
-using AntHaul.Desktop.Input;
-using AntHaul.Desktop.Tests.Support;
+using AntHaul.Content.Tests.ArtUi;
 using AntHaul.Engine;
 using AntHaul.Game;
 
-namespace AntHaul.Desktop.Tests;
-
-/// <summary>The game's shared statics (the level's instances, the event bus) allow one game at a time.</summary>
-[CollectionDefinition(nameof(PanelKeysTests), DisableParallelization = true)]
-public sealed class PanelKeysTestsCollection
-{
-}
+namespace AntHaul.Content.Tests.Levels;
 
 /// <summary>
 /// The real game's menu and panels worked with the keys alone, as a player without a mouse or
 /// a touch screen works them: the level menu, the win, defeat and pause panels.
 /// </summary>
-[Collection(nameof(PanelKeysTests))]
+[Collection(GameSingletons.Name)]
 public sealed class PanelKeysTests : IDisposable
 {
     private readonly KeyedGame _game = new();
@@ -28,37 +20,37 @@ public sealed class PanelKeysTests : IDisposable
     {
         _game.Load(level);
         PlayerGameLogic.Instance!.nowScore = PlayerGameLogic.Instance.targetScore;
-        _game.FrameUntil(() => _game.Navigator.Scope == FocusScope.Panel, "the win panel did not take the keys");
+        _game.FrameUntil(() => _game.World.Find("Next") is not null && _game.Focus.HasKeys, "the win panel did not take the keys");
     }
 
     [Fact]
     public void On_the_level_menu_right_then_enter_starts_the_second_level()
     {
         _game.Load(LevelMenuScene.Name);
-        Assert.Equal(FocusScope.Panel, _game.Navigator.Scope);
+        Assert.True(_game.Focus.HasKeys);
         Assert.Equal("Level0", _game.Focused);
 
-        _game.Tap(FocusKeys.Right);
+        _game.Tap(NavigationAction.Right);
         Assert.Equal("Level1", _game.Focused);
         _game.WaitTillArmed();
-        _game.Tap(FocusKeys.Submit);
+        _game.Tap(NavigationAction.Submit);
         _game.Frame();
 
         Assert.Equal("1", _game.Scene);
-        Assert.Equal(FocusScope.Off, _game.Navigator.Scope);
+        Assert.False(_game.Focus.HasKeys);
     }
 
     [Fact]
     public void Holding_a_direction_on_the_menu_runs_to_the_edge_card_and_stays_there()
     {
         _game.Load(LevelMenuScene.Name);
-        _game.Runner.Press(FocusKeys.Right);
+        _game.World.Ui.NavigationDown(NavigationAction.Right);
         _game.Frame(100);
         Assert.Equal("Level2", _game.Focused);
-        _game.Runner.Release(FocusKeys.Right);
-        _game.Tap(FocusKeys.Down);
+        _game.World.Ui.NavigationUp(NavigationAction.Right);
+        _game.Tap(NavigationAction.Down);
         Assert.Equal("Level5", _game.Focused);
-        _game.Tap(FocusKeys.Left);
+        _game.Tap(NavigationAction.Left);
         Assert.Equal("Level4", _game.Focused);
     }
 
@@ -67,17 +59,56 @@ public sealed class PanelKeysTests : IDisposable
     {
         WinLevel("0");
         Assert.Equal("Next", _game.Focused);
-        _game.Tap(FocusKeys.Submit);
+        _game.Tap(NavigationAction.Submit);
         Assert.Equal("0", _game.Scene);
 
-        _game.Tap(FocusKeys.Left);
+        _game.Tap(NavigationAction.Left);
         Assert.Equal("BackMenu", _game.Focused);
-        _game.Tap(FocusKeys.Right);
+        _game.Tap(NavigationAction.Right);
         Assert.Equal("Next", _game.Focused);
         _game.WaitTillArmed();
-        _game.Tap(FocusKeys.Submit);
+        _game.Tap(NavigationAction.Submit);
+        _game.Frame();
 
         Assert.Equal("1", _game.Scene);
+    }
+
+    /// <summary>How "Next" is pressed: by the keys' submit, or by a mouse click on its centre.</summary>
+    public enum NextPress
+    {
+        Key,
+        Click,
+    }
+
+    [Theory]
+    [InlineData(NextPress.Key)]
+    [InlineData(NextPress.Click)]
+    public void Next_pressed_by_key_or_by_click_starts_the_next_level_in_the_same_frame_with_its_target_recorded(NextPress how)
+    {
+        WinLevel("0");
+        _game.WaitTillArmed();
+        long pressFrame = _game.World.Time.FrameCount;
+        if (how == NextPress.Key)
+        {
+            _game.World.Ui.NavigationDown(NavigationAction.Submit);
+            _game.World.Ui.NavigationUp(NavigationAction.Submit);
+        }
+        else
+        {
+            var centre = RectPlacement.Of(_game.World.Find("Next")!).ScreenRect.Center;
+            _game.World.Ui.PointerDown(UiEvents.MousePointerId, centre);
+            _game.World.Ui.PointerUp(UiEvents.MousePointerId, centre);
+        }
+        _game.Frame();
+        // The press ran inside the frame: the load waits for the next frame's start, and the panel lives to the frame's end.
+        Assert.Equal("0", _game.Scene);
+        Assert.NotNull(_game.World.Find("Next"));
+        _game.Frame();
+
+        Assert.Equal("1", _game.Scene);
+        Assert.Equal(pressFrame + 2, _game.World.Time.FrameCount);
+        Assert.Equal(LevelCatalog.Of(_game.World)!.Levels[1].FoodTarget, _game.World.Preferences.ReadInt(ResPath.TargetFoodAmount));
+        Assert.Equal(0, _game.Runner.Log.Count(LogLevel.Error));
     }
 
     [Fact]
@@ -85,12 +116,14 @@ public sealed class PanelKeysTests : IDisposable
     {
         WinLevel("0");
         int picks = 0;
-        _game.ButtonNamed(KeyboardButtons.PickButtonName).AddClickAction(() => picks++);
+        _game.ButtonNamed("PickBt").AddClickAction(() => picks++);
         _game.WaitTillArmed();
 
-        _game.Tap(InputNames.Pick);
+        _game.Runner.Tap(GameActions.Pick);
+        _game.Frame();
         Assert.Equal(0, picks);
-        _game.Tap(InputNames.Back);
+        _game.TapEscape();
+        _game.Frame();
 
         Assert.Equal(LevelMenuScene.Name, _game.Scene);
         Assert.Equal(1, _game.World.Time.TimeScale);
@@ -101,17 +134,17 @@ public sealed class PanelKeysTests : IDisposable
     {
         _game.Load("0");
         PlayerActPanel.Instance!.DieState();
-        _game.FrameUntil(() => _game.Navigator.Scope == FocusScope.Panel, "the defeat panel did not take the keys");
+        _game.FrameUntil(() => _game.World.Find("Restart") is not null && _game.Focus.HasKeys, "the defeat panel did not take the keys");
         Assert.Equal("Restart", _game.Focused);
         var oldAnt = PlayerGameLogic.Instance;
         _game.WaitTillArmed();
 
-        _game.Tap(FocusKeys.Submit);
+        _game.Tap(NavigationAction.Submit);
         _game.Frame();
 
         Assert.Equal("0", _game.Scene);
         Assert.NotSame(oldAnt, PlayerGameLogic.Instance);
-        Assert.Equal(FocusScope.Off, _game.Navigator.Scope);
+        Assert.False(_game.Focus.HasKeys);
     }
 
     [Fact]
@@ -119,29 +152,45 @@ public sealed class PanelKeysTests : IDisposable
     {
         _game.Load("0");
         int picks = 0;
-        _game.ButtonNamed(KeyboardButtons.PickButtonName).AddClickAction(() => picks++);
-        _game.Tap(InputNames.Back);
+        _game.ButtonNamed("PickBt").AddClickAction(() => picks++);
+        _game.TapEscape();
         _game.Frame();
         Assert.Equal(0, _game.World.Time.TimeScale);
-        Assert.Equal(FocusScope.Paused, _game.Navigator.Scope);
+        Assert.True(_game.Focus.HasKeys);
         Assert.Equal("Resume", _game.Focused);
 
-        _game.Tap(FocusKeys.Down);
+        _game.Tap(NavigationAction.Down);
         Assert.Equal("BackMenu", _game.Focused);
-        _game.Tap(FocusKeys.Up);
+        _game.Tap(NavigationAction.Up);
         Assert.Equal("Resume", _game.Focused);
-        _game.Tap(InputNames.Pick);
+        _game.Runner.Tap(GameActions.Pick);
+        _game.Frame();
         Assert.Equal(0, picks);
 
         // Space is both keys at once; held on after the panel has gone, it is not a new pick.
         _game.WaitTillArmed();
-        _game.Runner.Press(FocusKeys.Submit);
-        _game.Runner.Press(InputNames.Pick);
+        _game.World.Ui.NavigationDown(NavigationAction.Submit);
+        _game.Runner.Press(GameActions.Pick);
         _game.Frame();
         Assert.Equal(1, _game.World.Time.TimeScale);
         _game.Frame(10);
-        Assert.Equal(FocusScope.Off, _game.Navigator.Scope);
+        Assert.False(_game.Focus.HasKeys);
         Assert.Equal(0, picks);
+    }
+
+    [Fact]
+    public void Paused_escape_resumes_and_does_not_pause_again()
+    {
+        _game.Load("0");
+        _game.TapEscape();
+        _game.WaitTillArmed();
+        Assert.Equal(0, _game.World.Time.TimeScale);
+
+        _game.TapEscape();
+        _game.Frame(3);
+
+        Assert.Equal(1, _game.World.Time.TimeScale);
+        Assert.False(_game.Focus.HasKeys);
     }
 
     [Fact]
@@ -159,7 +208,7 @@ public sealed class PanelKeysTests : IDisposable
         _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("Level5"));
         _game.Frame();
         Assert.Equal("Level5", _game.Focused);
-        _game.Tap(FocusKeys.Up);
+        _game.Tap(NavigationAction.Up);
         Assert.Equal("Level2", _game.Focused);
     }
 
