@@ -63,6 +63,9 @@ public sealed class UiDrawer : IDisposable
             var graphic = list[i];
             if (!graphic.Exists() || !graphic.IsActiveAndEnabled)
                 continue;
+            // A branch faded right out (a panel put away) costs no drawing at all.
+            if (UiGroup.AlphaAt(graphic.Object) <= 0f)
+                continue;
             if (!Clip(graphic, height))
                 continue;
             switch (graphic)

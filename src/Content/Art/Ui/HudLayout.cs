@@ -151,6 +151,7 @@ public static class HudLayout
         var veil = ui.Stretch("PauseBg", root);
         ui.Image(veil, null, takesPointers: true).Color = UiPalette.Veil;
         veil.AnchoredPosition = PausePanelParked;
+        veil.Object.AddComponent(new ParkedPanel { ParkedX = PausePanelParked.X });
 
         var card = ui.Box("Card", veil.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(760, 580), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
