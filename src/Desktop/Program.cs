@@ -1,3 +1,5 @@
+using AntHaul.Engine;
+
 namespace AntHaul.Desktop;
 
 /// <summary>The AntHaul desktop player: reads the command line, opens the window and plays.</summary>
@@ -12,6 +14,17 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitCodes.BadArguments;
         }
+        string dataFolder = DataFolder.Resolve(options.DataFolder);
+        if (WritableFolder.Problem(dataFolder) is { } dataProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot keep data in '{dataFolder}': {dataProblem}");
+            return ExitCodes.BadArguments;
+        }
+        if (options.ScreenshotPath is { } shot && (Directory.Exists(shot) ? "it is a folder" : WritableFolder.Problem(Path.GetDirectoryName(shot)!)) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot save the screenshot '{shot}': {shotProblem}");
+            return ExitCodes.BadArguments;
+        }
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"AntHaul: cannot open a window: {reason}");
@@ -19,7 +32,7 @@ public static class Program
         }
         try
         {
-            using var player = new DesktopPlayer(options);
+            using var player = new DesktopPlayer(options with { DataFolder = dataFolder });
             return player.Run();
         }
         catch (Exception e)
