@@ -9,7 +9,7 @@ namespace AntHaul.Content;
 /// origin and a sphere round the head, a gravity body, the ant animator graph and its <see cref="AntPoser"/>. Children, by the
 /// names the game looks up: "Mesh" (the body, whose material is the skin) holding the six legs
 /// and two antennae, "CollectPos1" to "CollectPos3" stacked above the back where carried food
-/// sits, and "Dir", a bright arrow above the ant pointing along its +z.
+/// sits, and "Dir", a bright arrow above the ant pointing along its +z, turned to face the camera.
 /// </summary>
 public static class AntModel
 {
@@ -71,6 +71,7 @@ public static class AntModel
             Part(world, "CollectPos" + i, ant, new Vector3(0, 0.08f + 0.065f * i, -0.035f));
         var dir = Part(world, "Dir", ant, new Vector3(0, 0.46f, 0));
         dir.AddComponent(new MeshDisplay { Mesh = AntMeshes.Arrow(), Material = ArtMaterials.Glow(world) });
+        dir.AddComponent<HomeArrowFacing>();
 
         ant.AddComponent(new AntPoser
         {
