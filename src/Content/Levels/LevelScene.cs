@@ -78,7 +78,9 @@ public sealed class LevelScene : SceneSource
         hud.AddComponent<PlayerActPanel>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
-        hud.FindDescendant("MiniMap")!.AddComponent(new MiniMap { playerPos = ant.Transform });
+        var radar = hud.FindDescendant("MiniMap")!;
+        radar.AddComponent(new MiniMap { playerPos = ant.Transform });
+        radar.AddComponent(new RadarDotFit { Reach = MathF.Max(_level.HalfX, _level.HalfZ) });
         BuildFood(world);
     }
 

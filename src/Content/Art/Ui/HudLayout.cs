@@ -23,6 +23,9 @@ public static class HudLayout
     public const string EnemyDot = "enemy";
     public const string HomeDot = "home";
 
+    /// <summary>The ant's own mark in the middle of the radar, which stays put while the dots move.</summary>
+    public const string RadarCentreName = "RadarCentre";
+
     public static SceneObject Build(World world)
     {
         UiSprites.EnsureRegistered(world);
@@ -61,9 +64,10 @@ public static class HudLayout
     {
         var (name, sprite, size) = kind switch
         {
-            FoodDot => ("FoodDot", UiSprites.RadarFood, 26f),
-            EnemyDot => ("EnemyDot", UiSprites.RadarEnemy, 32f),
-            HomeDot => ("HomeDot", UiSprites.RadarHome, 40f),
+            // Pixels on the screen: small enough that two crumbs a unit or two apart still show as two dots.
+            FoodDot => ("FoodDot", UiSprites.RadarFood, 9f),
+            EnemyDot => ("EnemyDot", UiSprites.RadarEnemy, 13f),
+            HomeDot => ("HomeDot", UiSprites.RadarHome, 17f),
             _ => throw new ArgumentException($"No radar dot of kind '{kind}'; the kinds are '{FoodDot}', '{EnemyDot}' and '{HomeDot}'", nameof(kind)),
         };
         UiSprites.EnsureRegistered(world);
@@ -99,7 +103,7 @@ public static class HudLayout
         ui.Image(radar, UiSprites.RadarFrame);
         // Dots are moved under the radar by world position; a far one must not spill over the screen.
         radar.Object.AddComponent<ClipArea>();
-        var centre = ui.Box("RadarCentre", radar.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(34, 34), UiBuilder.Middle);
+        var centre = ui.Box(RadarCentreName, radar.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(34, 34), UiBuilder.Middle);
         ui.Image(centre, UiSprites.RadarPlayer);
     }
 
