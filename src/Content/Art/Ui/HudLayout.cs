@@ -93,8 +93,13 @@ public static class HudLayout
     {
         var pill = ui.Box("TargetPill", root, UiBuilder.TopMiddle, new Vector2(0, -30), new Vector2(560, 96));
         ui.Image(pill, UiSprites.SoftPill);
+        // The game blinks "targetTxt" from clear to full and back; a steady gold copy under it,
+        // dark-edged against the bar, keeps the count readable while the blink is faint.
+        var steady = ui.Stretch("TargetSteady", pill.Object);
+        var steadyLabel = ui.Label(steady, "剩余目标 :  0", 48, UiPalette.Gold.Face, TextAlignment.MiddleCenter, UiPalette.Ink);
         var text = ui.Stretch("targetTxt", pill.Object);
-        ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        steadyLabel.Object.AddComponent(new MirrorText { Source = blinking });
     }
 
     private static void BuildRadar(UiBuilder ui, SceneObject root)
