@@ -18,12 +18,22 @@ public static class DesktopProgram
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitCodes.BadArguments;
         }
+        string folder = DataFolder.Resolve(options.DataFolder);
+        if (WritableFolder.Problem(folder) is { } dataProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot keep data in '{folder}': {dataProblem}");
+            return ExitCodes.BadArguments;
+        }
+        if (options.ScreenshotPath is { } shot && (Directory.Exists(shot) ? "it is a folder" : WritableFolder.Problem(Path.GetDirectoryName(shot)!)) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot save the screenshot '{shot}': {shotProblem}");
+            return ExitCodes.BadArguments;
+        }
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"AntHaul: cannot open a window: {reason}");
             return ExitCodes.NoWindow;
         }
-        string folder = DataFolder.Resolve(options.DataFolder);
         using var folderLock = DataFolderLock.TryAcquire(folder, out var lockStatus, out string lockProblem);
         if (lockStatus == DataFolderLockStatus.InUse)
         {
