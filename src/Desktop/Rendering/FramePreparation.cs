@@ -80,12 +80,15 @@ public sealed class FramePreparation
         Keep(_transparent, frustum, cameraPosition, fogComplete, VisibleTransparent);
         _sortFrom = cameraPosition;
         VisibleTransparent.Sort(_farthestFirst);
+        Shadows.EnsureCapacity(_shadowCasters.Count);
         ShadowPlacer.Place(_shadowCasters, rendering, frustum, Shadows);
     }
 
     private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, float fogComplete, List<DrawItem> kept)
     {
         kept.Clear();
+        // Room for every candidate, so a crowd walking into view later does not grow the list mid-game.
+        kept.EnsureCapacity(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

@@ -113,6 +113,7 @@ public sealed class StaticScenery
     public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, float farthest, List<StaticTile> visible)
     {
         visible.Clear();
+        visible.EnsureCapacity(_tiles.Count);
         int triangles = 0;
         for (int i = 0; i < _tiles.Count; i++)
         {

@@ -44,7 +44,10 @@ public sealed class UiDrawer : IDisposable
     /// <summary>Draws the last 2D pass sent, counted at <see cref="Finish"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null for no highlight.</summary>
+    /// <summary>
+    /// Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null
+    /// for no highlight; an empty <paramref name="frameRateText"/> shows no frame counter.
+    /// </summary>
     public void Draw(World world, int width, int height, string frameRateText, Button? focused)
     {
         width = Math.Max(width, 1);
@@ -56,9 +59,12 @@ public sealed class UiDrawer : IDisposable
         DrawLabels(world, width, height, scale);
         DrawCanvases(world, height);
         FocusFrame.Draw(focused, height);
-        float size = FrameRateSize * scale;
-        var extent = _font.Measure(frameRateText, size);
-        _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
+        if (frameRateText.Length > 0)
+        {
+            float size = FrameRateSize * scale;
+            var extent = _font.Measure(frameRateText, size);
+            _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
+        }
     }
 
     /// <summary>Ends the 2D pass begun by <see cref="Draw"/>: sends the last of it and counts its draws.</summary>
@@ -84,6 +90,9 @@ public sealed class UiDrawer : IDisposable
         {
             var graphic = list[i];
             if (!graphic.Exists() || !graphic.IsActiveAndEnabled)
+                continue;
+            // A branch faded right out (a panel put away) costs no drawing at all.
+            if (UiGroup.AlphaAt(graphic.Object) <= 0f)
                 continue;
             if (!Clip(graphic, height))
                 continue;
