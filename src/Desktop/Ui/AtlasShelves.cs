@@ -26,9 +26,6 @@ public sealed class AtlasShelves
 
     public int Size { get; }
 
-    /// <summary>Pixels handed out so far, with their rounding.</summary>
-    public long UsedArea { get; private set; }
-
     /// <summary>Finds room for a picture of <paramref name="width"/> x <paramref name="height"/> pixels; false when the atlas has none.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
@@ -59,7 +56,6 @@ public sealed class AtlasShelves
         y = chosen.Y;
         chosen.UsedWidth += w;
         _shelves[best] = chosen;
-        UsedArea += (long)w * h;
         return true;
     }
 

@@ -26,8 +26,12 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Glyph heights of the atlases, smallest first.</summary>
     private static readonly int[] AtlasPixels = [24, 48, 96];
 
-    /// <summary>An atlas serves texts up to this much larger than its glyphs.</summary>
-    private const float UpscaleAllowed = 1.15f;
+    /// <summary>
+    /// A glyph size serves texts up to this much larger than its glyphs: a fifth more stays crisp,
+    /// and lets the 48-pixel glyphs serve the HUD's largest marks at 720p (the chase warning's
+    /// "!" is 56 pixels there), so a level's screen never needs the big 96-pixel texture.
+    /// </summary>
+    private const float UpscaleAllowed = 1.2f;
     private const int MaxCachedTexts = 2048;
 
     private readonly Dictionary<string, CachedText> _texts = new(StringComparer.Ordinal);
@@ -73,9 +77,6 @@ public sealed unsafe class GameFont : IDisposable
         for (int i = 0; i < _fonts.Length - 1; i++)
             Smooth(i);
     }
-
-    /// <summary>Whether the largest glyph size has been made (only once a large text asked for it).</summary>
-    public bool HasLargestSize => _ownsFont && _loaded[^1];
 
     /// <summary>
     /// Draws every glyph size made so far except the largest from <paramref name="atlas"/> from

@@ -26,9 +26,6 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Uploads done so far (first uploads and re-uploads of changed pixels).</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>Sprites the atlas had no room for, drawn from textures of their own.</summary>
-    public int OwnTextures { get; private set; }
-
     /// <summary>Where <paramref name="sprite"/> is drawn from; the white block for null.</summary>
     public SpriteRegion Get(Sprite? sprite)
     {
@@ -55,7 +52,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             entry.Region = new SpriteRegion(LoadOwn(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), opaque);
             entry.OwnsTexture = true;
-            OwnTextures++;
         }
         _entries[sprite] = entry;
         Uploads++;
@@ -75,7 +71,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             Raylib.UnloadTexture(_entries[_stale[i]].Region.Texture);
             _entries.Remove(_stale[i]);
-            OwnTextures--;
         }
         _stale.Clear();
     }

@@ -44,9 +44,6 @@ public sealed unsafe class UiAtlas : IDisposable
     /// <summary>A white pixel with white around it: plain rectangles are drawn from here.</summary>
     public Rectangle White { get; }
 
-    /// <summary>Share of the atlas's pixels given out, 0..1.</summary>
-    public float Fullness => (float)_shelves.UsedArea / ((long)Size * Size);
-
     /// <summary>
     /// Places <paramref name="width"/> x <paramref name="height"/> RGBA pixels (rows from the
     /// top) with <paramref name="extrude"/> copies of their edges around them; gives where the
