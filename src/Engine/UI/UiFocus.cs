@@ -29,6 +29,7 @@ public sealed class UiFocus
 
     private readonly World _world;
     private readonly FocusCandidates _candidates = new();
+    private readonly List<UiPanel> _enabledPanels = new();
     private readonly FocusRepeat _repeat = new();
     private readonly bool[] _down = new bool[DirectionCount];
     private FocusDirection? _lastPressed;
@@ -48,8 +49,8 @@ public sealed class UiFocus
     /// </summary>
     public bool HasKeys => _panel is not null;
 
-    /// <summary>The button Submit would press, for the highlight; null while no panel has the keys.</summary>
-    public Button? Focused => _focused;
+    /// <summary>The button Submit would press, for the highlight; null while no panel has the keys, or once the panel has shut or gone this frame.</summary>
+    public Button? Focused => _panel is { IsOpen: true, IsActiveAndEnabled: true } ? _focused : null;
 
     /// <summary>The candidates of this frame, in the order of the UI tree.</summary>
     public IReadOnlyList<Button> Candidates => _candidates.Buttons;
@@ -63,7 +64,11 @@ public sealed class UiFocus
     /// <summary>Start of the input stage: finds this frame's panel and candidates and settles the focus among them.</summary>
     internal void BeginInput()
     {
-        _candidates.Collect(_world.Ui.Canvases);
+        // Plain play, with every panel shut or none at all, costs no walk over the UI.
+        if (IsAnyPanelOpen())
+            _candidates.Collect(_world.Ui.Canvases);
+        else
+            _candidates.Clear();
         var panel = _candidates.Panel;
         if (!ReferenceEquals(panel, _panel))
             Open(panel);
@@ -116,6 +121,22 @@ public sealed class UiFocus
         FollowMouse();
         if (_repeat.Hold(HeldDirection(), _world.Time.UnscaledDelta) is { } step)
             Step(step);
+    }
+
+    internal void Register(UiPanel panel)
+    {
+        if (!_enabledPanels.Contains(panel))
+            _enabledPanels.Add(panel);
+    }
+
+    internal void Unregister(UiPanel panel) => _enabledPanels.Remove(panel);
+
+    private bool IsAnyPanelOpen()
+    {
+        for (int i = 0; i < _enabledPanels.Count; i++)
+            if (_enabledPanels[i].IsOpen)
+                return true;
+        return false;
     }
 
     private void Open(UiPanel? panel)

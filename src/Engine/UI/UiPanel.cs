@@ -26,4 +26,8 @@ public sealed class UiPanel : Component
     /// screen) sets this false, so its buttons take no keys until it opens again.
     /// </summary>
     public bool IsOpen { get; set; } = true;
+
+    protected override void OnEnabled() => World.Ui.Focus.Register(this);
+
+    protected override void OnDisabled() => World.Ui.Focus.Unregister(this);
 }
