@@ -19,6 +19,7 @@ public static class GameContent
         DialogTemplates.Register(world);
         RegisterLevels(world);
         LevelMenuScene.Register(world);
+        RewardsContent.Register(world);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);

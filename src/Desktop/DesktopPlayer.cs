@@ -29,11 +29,15 @@ public sealed class DesktopPlayer : IDisposable
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
 
+    /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, or F3.</summary>
+    private bool _showsFrameRate;
+
     public DesktopPlayer(DesktopOptions options, GameSetup game)
     {
         _options = options;
         _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
+        _showsFrameRate = options.PrintStats;
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
@@ -42,7 +46,9 @@ public sealed class DesktopPlayer : IDisposable
 
     public int Run()
     {
-        string scene = _options.Scene ?? _game.StartScene;
+        string? scene = _options.Scene ?? _game.ChooseStartScene(_world);
+        if (scene is null)
+            return ExitCodes.Failed;
         if (!_world.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");
@@ -65,6 +71,7 @@ public sealed class DesktopPlayer : IDisposable
         var watch = Stopwatch.StartNew();
         double lastFrameSeconds = 1.0 / 60;
         int frame = 0;
+        int exitCode = ExitCodes.Ok;
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -74,6 +81,8 @@ public sealed class DesktopPlayer : IDisposable
             bool isLast = closing || frame + 1 >= _options.Frames;
             _keys.Drain();
             window.HandleFullScreenKeys(_keys);
+            if (_keys.WasTapped(KeyboardKey.F3))
+                _showsFrameRate = !_showsFrameRate;
 
             if (window.IsOutOfSight && !isLast)
             {
@@ -111,14 +120,18 @@ public sealed class DesktopPlayer : IDisposable
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height);
-            ui.Draw(_world, width, height, _frameRate.Text, _world.Ui.Focus.Focused);
+            ui.Draw(_world, width, height, _showsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, width, height);
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 if (Screenshot.Save(path, out string? shotError))
                     _world.Log.Info($"DesktopPlayer: screenshot saved to {path}");
                 else
+                {
                     _world.Log.Error($"DesktopPlayer: cannot save the screenshot {path}: {shotError}");
+                    Console.Error.WriteLine($"AntHaul: cannot save the screenshot '{path}': {shotError}");
+                    exitCode = ExitCodes.BadArguments;
+                }
             }
             // Handing the frame over (and any wait for vertical sync) is counted as drawing.
             Raylib.EndDrawing();
@@ -137,7 +150,7 @@ public sealed class DesktopPlayer : IDisposable
             Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls + 1, drawer.Counters.Triangles));
         }
         _world.Log.Info($"DesktopPlayer: stopped after {frame} frames in {watch.Elapsed.TotalSeconds:0.0} s");
-        return ExitCodes.Ok;
+        return exitCode;
     }
 
     public void Dispose() => _world.Dispose();

@@ -1,3 +1,5 @@
+using AntHaul.Engine;
+
 namespace AntHaul.Desktop;
 
 /// <summary>
@@ -16,14 +18,33 @@ public static class DesktopProgram
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitCodes.BadArguments;
         }
+        string folder = DataFolder.Resolve(options.DataFolder);
+        if (WritableFolder.Problem(folder) is { } dataProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot keep data in '{folder}': {dataProblem}");
+            return ExitCodes.BadArguments;
+        }
+        if (options.ScreenshotPath is { } shot && (Directory.Exists(shot) ? "it is a folder" : WritableFolder.Problem(Path.GetDirectoryName(shot)!)) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"AntHaul: cannot save the screenshot '{shot}': {shotProblem}");
+            return ExitCodes.BadArguments;
+        }
         if (DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"AntHaul: cannot open a window: {reason}");
             return ExitCodes.NoWindow;
         }
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var lockStatus, out string lockProblem);
+        if (lockStatus == DataFolderLockStatus.InUse)
+        {
+            Console.Error.WriteLine($"AntHaul: {lockProblem}; close that one first, or give this one its own folder with --data-dir");
+            return ExitCodes.DataFolderInUse;
+        }
+        if (lockStatus == DataFolderLockStatus.Failed)
+            Console.Error.WriteLine($"[Warning] AntHaul: {lockProblem}");
         try
         {
-            using var player = new DesktopPlayer(options, game);
+            using var player = new DesktopPlayer(options with { DataFolder = folder }, game);
             return player.Run();
         }
         catch (Exception e)

@@ -9,5 +9,5 @@ namespace AntHaul.Launcher;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => DesktopProgram.Run(args, new GameSetup(GameContent.Register, GameContent.StartScene));
+    public static int Main(string[] args) => DesktopProgram.Run(args, new GameSetup(GameContent.Register, world => StartSceneChoice.Choose(world, GameContent.StartScene)));
 }

@@ -27,6 +27,13 @@ public sealed class MeshDisplay : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// World units from the camera beyond which the player leaves the display out; 0 draws it at
+    /// any distance. Merged static displays thin out over the last few units before it, so set it
+    /// where the fog already hides most of an object (small scattered scenery), and it never pops.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
     /// <summary>The material this display draws with.</summary>
     public Material DrawnMaterial => Material ?? World.Rendering.DefaultMaterial;
 

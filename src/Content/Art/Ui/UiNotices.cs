@@ -84,7 +84,7 @@ public static class UiNotices
         return root;
     }
 
-    /// <summary>The chase warning an enemy puts up while it hunts the ant: a red "!" badge under the target text. It takes no presses.</summary>
+    /// <summary>The chase warning an enemy puts up while it hunts the ant: a red "!" badge under the target text and "被发现了！快跑！" under it. It takes no presses.</summary>
     public static SceneObject BuildTracePlayer(World world)
     {
         UiSprites.EnsureRegistered(world);
@@ -94,6 +94,8 @@ public static class UiNotices
         ui.Image(badge, UiSprites.WarningBadge);
         var mark = ui.Stretch("Mark", badge.Object);
         ui.Label(mark, "!", 84, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Red.Dark);
+        var caption = ui.Box("Caption", root, UiBuilder.TopMiddle, new Vector2(0, -292), new Vector2(560, 72), UiBuilder.Middle);
+        ui.Label(caption, "被发现了！快跑！", 46, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Red.Dark);
         return root;
     }
 

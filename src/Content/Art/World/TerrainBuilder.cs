@@ -17,6 +17,12 @@ public static class TerrainBuilder
     public const string ObjectName = "Terrain";
     public const float CellSize = 0.5f;
 
+    /// <summary>
+    /// How far the small scattered scenery is drawn: where the garden's fog has taken most of its
+    /// colour, so leaving it out beyond (and thinning it out just before) shows no edge.
+    /// </summary>
+    public const float SceneryDrawDistance = 24f;
+
     private static readonly Color32 GrassDeep = new(76, 136, 54);
     private static readonly Color32 GrassLight = new(112, 162, 64);
     private static readonly Color32 GrassSun = new(178, 204, 98);
@@ -115,6 +121,6 @@ public static class TerrainBuilder
             if (spot.Kind == kind)
                 DecorationMeshes.Add(b, spot, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Z), spot.Z));
         var part = world.CreateObject(name, parent);
-        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true });
+        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = SceneryDrawDistance });
     }
 }
