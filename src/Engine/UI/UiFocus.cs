@@ -12,7 +12,7 @@ namespace AntHaul.Engine;
 /// frame's end.
 /// <para>
 /// The focus starts on the panel's default button, and starts again whenever the panel changes
-/// or the focused button goes. The mouse keeps working; moving it onto another candidate moves
+/// or the focused button goes; a panel covered by another and uncovered again has its focus back. The mouse keeps working; moving it onto another candidate moves
 /// the focus there, so the highlight always shows what Enter would press. For
 /// <see cref="ArmSeconds"/> of real time after a panel opens, Submit and Cancel do nothing (a
 /// pick tapped as the win panel rises must not press "Next" unseen), and the button the mouse
@@ -78,7 +78,10 @@ public sealed class UiFocus
             return;
         int index = _candidates.IndexOf(_focused);
         if (index < 0)
+            index = _candidates.IndexOf(_panel.CoveredFocus);
+        if (index < 0)
             index = _candidates.IndexOf(_panel.DefaultButton);
+        _panel.CoveredFocus = null;
         if (index < 0)
             index = SpatialFocus.FirstInReadingOrder(_candidates.Rects);
         _focused = _candidates.Buttons[index];
@@ -141,6 +144,9 @@ public sealed class UiFocus
 
     private void Open(UiPanel? panel)
     {
+        // A panel still open under the new one was covered, not shut: it gets its focus back later.
+        if (_panel.Exists() && _panel!.IsOpen && _panel.IsActiveAndEnabled)
+            _panel.CoveredFocus = _focused;
         _panel = panel;
         _focused = null;
         _hovered = null;
