@@ -35,7 +35,7 @@ public sealed class DesktopPlayer : IDisposable
         _options = options;
         _keyboardButtons = new KeyboardButtons(_navigator);
         _stats = new FrameStats(options.Frames ?? 4096);
-        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
+        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
         GameContent.Register(_world);
