@@ -22,6 +22,10 @@ public sealed class LevelScene : SceneSource
 
     private const float FoodDrop = 0.02f;
 
+    /// <summary>How far inside the hedge's face the edge walls stand, and the camera stops.</summary>
+    private const float EdgeWallGap = 0.02f;
+    private const float CameraHedgeGap = 0.04f;
+
     private readonly LevelData _level;
     private readonly LevelTerrain _terrain;
     private NavSurface? _surface;
@@ -60,7 +64,6 @@ public sealed class LevelScene : SceneSource
     public override void Build(World world)
     {
         RecordStart(world);
-        world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world);
@@ -73,9 +76,12 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        hud.AddComponent<HudKeys>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
-        hud.FindDescendant("MiniMap")!.AddComponent(new MiniMap { playerPos = ant.Transform });
+        var radar = hud.FindDescendant("MiniMap")!;
+        radar.AddComponent(new MiniMap { playerPos = ant.Transform });
+        radar.AddComponent(new RadarDotFit { Reach = MathF.Max(_level.HalfX, _level.HalfZ) });
         BuildFood(world);
         BuildEnemies(world);
     }
@@ -126,7 +132,9 @@ public sealed class LevelScene : SceneSource
     private void BuildEdge(World world)
     {
         var edge = world.CreateObject("Edge");
-        float hx = _level.HalfX, hz = _level.HalfZ, t = EdgeWallThickness;
+        // The walls' inner faces stand just inside the hedge's face, so the ant stops at the leaves, not in them.
+        float inset = GardenBorder.InnerFaceInset + EdgeWallGap;
+        float hx = _level.HalfX - inset, hz = _level.HalfZ - inset, t = EdgeWallThickness;
         float top = MaxGroundHeight() + EdgeWallHeight;
         var walls = world.CreateObject("EdgeWalls", edge);
         walls.Layer = GameLayers.Obstacle;
@@ -209,7 +217,7 @@ public sealed class LevelScene : SceneSource
         return ant;
     }
 
-    private static void BuildCamera(World world, SceneObject ant)
+    private void BuildCamera(World world, SceneObject ant)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -221,6 +229,8 @@ public sealed class LevelScene : SceneSource
         lens.Near = 0.03f;
         lens.Far = 80f;
         camera.AddComponent<CameraFollower>();
+        float inset = GardenBorder.InnerFaceInset + CameraHedgeGap;
+        camera.AddComponent(new CameraInsideGarden { HalfX = _level.HalfX - inset, HalfZ = _level.HalfZ - inset, GroundAt = _terrain.HeightAt });
     }
 
     private void BuildFood(World world)

@@ -94,18 +94,22 @@ public class EnemyStateMachineTests
     {
         using var level = new EnemyFixture { AntStart = Far };
         level.Enemy("Hen", Vector3.Zero);
-        level.Level.Runner.FrameSeconds = 0.25;
+        level.Level.Runner.FrameSeconds = 0.1;
         level.Start();
         var hen = level.Kind("Hen");
         var picks = new int[3];
         const int draws = 600;
-        for (int i = 0; i < draws; i++)
+        int seen = 0;
+        while (seen < draws)
         {
+            level.Runner.Step(10);
+            if (hen.PatrolDrawCount == seen + 1)
+                continue;
+            Assert.Equal(seen + 2, hen.PatrolDrawCount);
+            seen++;
             picks[hen.PatrolPointIndex]++;
-            level.Runner.Step(80);
         }
 
-        Assert.Equal(draws + 1, hen.PatrolDrawCount);
         Assert.All(picks, n => Assert.InRange(n, draws / 4, draws * 5 / 12));
     }
 

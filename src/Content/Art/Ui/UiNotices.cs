@@ -54,8 +54,10 @@ public static class UiNotices
         var reward = ui.Box("Reward", card.Object, UiBuilder.Middle, new Vector2(50, 40), new Vector2(320, 90), UiBuilder.Middle);
         ui.Label(reward, "+500 金币", 56, UiPalette.Ink, TextAlignment.MiddleLeft);
 
-        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -170), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
-        ui.TextButton("Next", card.Object, UiBuilder.Middle, new Vector2(180, -170), new Vector2(320, 124), UiSprites.ButtonGreen, "下一关", UiPalette.Green.Dark);
+        var backMenu = ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -170), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var next = ui.TextButton("Next", card.Object, UiBuilder.Middle, new Vector2(180, -170), new Vector2(320, 124), UiSprites.ButtonGreen, "下一关", UiPalette.Green.Dark);
+        // Back leaves for the menu: the win is paid for already, so nothing is lost by it.
+        root.AddComponent(new UiPanel { DefaultButton = next, CancelButton = backMenu });
         root.AddComponent<SuccessPanelLogic>();
         return root;
     }
@@ -75,8 +77,9 @@ public static class UiNotices
         var hint = ui.Box("Hint", card.Object, UiBuilder.Middle, new Vector2(0, 30), new Vector2(700, 70), UiBuilder.Middle);
         ui.Label(hint, "小心鸡、鸭和蝎子！", 40, UiPalette.Bark, TextAlignment.MiddleCenter);
 
-        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -150), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
-        ui.TextButton("Restart", card.Object, UiBuilder.Middle, new Vector2(180, -150), new Vector2(320, 124), UiSprites.ButtonGreen, "重新开始", UiPalette.Green.Dark);
+        var backMenu = ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -150), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var restart = ui.TextButton("Restart", card.Object, UiBuilder.Middle, new Vector2(180, -150), new Vector2(320, 124), UiSprites.ButtonGreen, "重新开始", UiPalette.Green.Dark);
+        root.AddComponent(new UiPanel { DefaultButton = restart, CancelButton = backMenu });
         root.AddComponent<DiePanelLogic>();
         return root;
     }
