@@ -148,7 +148,7 @@ public class EnemyStateMachineTests
 
         var ant = level.Level.Ant.GetComponent<Collider>()!;
         var heads = new List<SphereCollider>();
-        level.World.Find("Beast")!.GetComponentsInChildren(heads);
+        level.World.Find("Beast")!.CollectComponentsInSubtree(heads);
         foreach (var head in heads.Where(h => !h.IsTrigger))
             Assert.True(level.World.Physics.IsCollisionIgnored(ant, head));
         Assert.Equal(headCols, heads.Count(h => !h.IsTrigger));
