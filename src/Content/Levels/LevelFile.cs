@@ -90,6 +90,8 @@ public static class LevelFile
                 List(root, "enemies", "level", optional: true, (e, at) =>
                     new EnemyPlacement(OneOf(e, "kind", at, EnemyKinds), Number(e, "x", at), Number(e, "z", at), OptionalNumber(e, "yaw", at))));
             Check(level);
+            if (root.TryGetProperty("look", out var look))
+                level = level with { Look = LevelLookFile.Parse(_file, look, level) };
             return level;
         }
 
