@@ -77,6 +77,9 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        // The level a new player starts in tells them what to do.
+        if (_level.Name == GameContent.StartScene)
+            hud.AddComponent<FirstSteps>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
         var radar = hud.FindDescendant("MiniMap")!;
