@@ -157,7 +157,7 @@ public static class HudLayout
     {
         var pill = ui.Box(HintName, root, UiBuilder.TopMiddle, new Vector2(0, -140), new Vector2(860, 84));
         ui.Image(pill, UiSprites.SoftPill);
-        ui.Label(ui.Stretch("HintTxt", pill.Object), "", 40, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
+        ui.Label(ui.Stretch("HintTxt", pill.Object), "", 46, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
         pill.Object.AddComponent(new UiGroup { Alpha = 0f, BlocksRaycasts = false });
     }
 
