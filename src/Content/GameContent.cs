@@ -11,12 +11,15 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        // Every scene of the game starts running, also one reached from a paused level.
+        world.Scenes.TimeScaleAfterSwitch = 1;
         UiContent.Register(world);
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);
         DialogTemplates.Register(world);
         RegisterLevels(world);
         LevelMenuScene.Register(world);
+        RewardsContent.Register(world);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);

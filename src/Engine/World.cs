@@ -8,6 +8,9 @@ public sealed record WorldOptions
     /// <summary>Where real time comes from; a <see cref="ScriptedClock"/> in tests.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>Where the local calendar date comes from; a <see cref="ScriptedCalendar"/> in tests, the machine's wall clock when null.</summary>
+    public ICalendar? Calendar { get; init; }
+
     /// <summary>The data folder for preferences, records and the log file; null gives a private temporary folder, removed on dispose.</summary>
     public string? DataFolder { get; init; }
 
@@ -44,6 +47,7 @@ public sealed class World : IDisposable, IFrameStages
     {
         options ??= new WorldOptions();
         Clock = options.Clock ?? new SystemClock();
+        Calendar = options.Calendar ?? new SystemCalendar();
         if (options.DataFolder is null)
         {
             _privateDataFolder = Path.Combine(Path.GetTempPath(), "anthaul-world-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +60,7 @@ public sealed class World : IDisposable, IFrameStages
         Directory.CreateDirectory(DataFolder);
         Log = new Log(options.LogToConsole);
         if (options.LogToFile)
-            Log.WriteToFile(Path.Combine(DataFolder, "log.txt"));
+            Log.WriteToFile(Path.Combine(DataFolder, Engine.DataFolder.LogFileName));
         Time = new GameTime(Log, options.FixedStep);
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new Lifecycle(this);
@@ -72,6 +76,9 @@ public sealed class World : IDisposable, IFrameStages
     public static World? Current => _current;
 
     public IClock Clock { get; }
+
+    /// <summary>The local calendar date and time, for what the game grants once a day.</summary>
+    public ICalendar Calendar { get; }
 
     public Log Log { get; }
 
@@ -102,17 +109,23 @@ public sealed class World : IDisposable, IFrameStages
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>The subsystem of kind <typeparamref name="T"/>, made and attached on first request.</summary>
+    /// <summary>The subsystem of kind <typeparamref name="T"/>, made and attached on first request and placed by its <see cref="WorldSystem.Order"/>.</summary>
     public T System<T>() where T : WorldSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
         var system = new T();
         _systemsByType[typeof(T)] = system;
-        _systems.Add(system);
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+            at--;
+        _systems.Insert(at, system);
         system.Attach(this);
         return system;
     }
+
+    /// <summary>The subsystems made so far, in the order they run within each stage.</summary>
+    public IReadOnlyList<WorldSystem> Systems => _systems;
 
     public bool HasSystem<T>() where T : WorldSystem => _systemsByType.ContainsKey(typeof(T));
 

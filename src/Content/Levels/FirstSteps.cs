@@ -67,7 +67,7 @@ public sealed class FirstSteps : Component
             _moved |= new Vector2(at.X, at.Z).Length() > MoveDistance;
             _ran |= _movement.isRun;
         }
-        _ran |= World.Input.IsHeld(InputNames.Run);
+        _ran |= World.Input.IsHeld(GameActions.Run);
         if (Published.IsLive(PlayerGameLogic.Instance))
         {
             var logic = PlayerGameLogic.Instance!;

@@ -22,7 +22,6 @@ public static class LevelMenuScene
 
     public static void Build(World world)
     {
-        world.Time.TimeScale = 1;
         SharedManagers.Ensure(world);
 
         var levels = LevelCatalog.Of(world)?.Levels ?? [];
@@ -33,6 +32,8 @@ public static class LevelMenuScene
 
         var ui = new UiBuilder(world, rootsAreTemplates: false);
         var root = ui.Canvas("MenuCanvas", 0);
+        // The keys start on the first card, the first in reading order; the menu has no way back.
+        root.AddComponent<UiPanel>();
         ui.Image(ui.Stretch("Backdrop", root), null).Color = UiPalette.Veil.WithAlpha(0.2f);
 
         var title = ui.Box("Title", root, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(700, 120));

@@ -9,8 +9,8 @@ namespace AntHaul.Content;
 /// Builds one level scene from its data: the navigation surface baked while the scene is
 /// prepared, then the sky and sun, the ground with its scenery and ponds, the garden's edge (walls the ant
 /// cannot pass and, past them, the out-of-map volume), the anthill, the obstacles, the patrol
-/// points "p1" to "p3", the HUD, the ant with its game components, the follow camera, the radar
-/// and the food. Every level is this one builder over a different data file.
+/// points "p1" to "p3", the HUD, the ant with its game components, the follow camera, the radar,
+/// the food and the enemies. Every level is this one builder over a different data file.
 /// </summary>
 public sealed class LevelScene : SceneSource
 {
@@ -45,6 +45,7 @@ public sealed class LevelScene : SceneSource
     public static void Register(World world, IReadOnlyList<LevelData> levels)
     {
         LevelTemplates.Register(world);
+        EnemyTemplates.Register(world);
         foreach (var level in levels)
         {
             world.Scenes.Register(level.Name, () => new LevelScene(level));
@@ -63,7 +64,6 @@ public sealed class LevelScene : SceneSource
     public override void Build(World world)
     {
         RecordStart(world);
-        world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world, _level.Look);
@@ -77,6 +77,7 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        hud.AddComponent<HudKeys>();
         // The level a new player starts in tells them what to do.
         if (_level.Name == GameContent.StartScene)
             hud.AddComponent<FirstSteps>();
@@ -86,6 +87,7 @@ public sealed class LevelScene : SceneSource
         radar.AddComponent(new MiniMap { playerPos = ant.Transform });
         radar.AddComponent(new RadarDotFit { Reach = MathF.Max(_level.HalfX, _level.HalfZ) });
         BuildFood(world);
+        BuildEnemies(world);
     }
 
     /// <summary>
@@ -247,6 +249,16 @@ public sealed class LevelScene : SceneSource
             var food = world.Copy(LevelTemplates.Food(world, placement.Kind), at, Rotation.FromEuler(0, i * 47f, 0));
             food.AddComponent<ItemLogic>().MaxItemCanCollectAmount = placement.Rule;
             food.AddComponent(new MakeRadarObject { image = dot });
+        }
+    }
+
+    private void BuildEnemies(World world)
+    {
+        var dot = LevelTemplates.RadarDot(world, HudLayout.EnemyDot);
+        foreach (var placement in _level.Enemies)
+        {
+            var enemy = world.Copy(EnemyTemplates.Of(world, placement.Kind), OnGround(placement.X, placement.Z), Rotation.FromEuler(0, placement.Yaw, 0));
+            enemy.AddComponent(new MakeRadarObject { image = dot });
         }
     }
 

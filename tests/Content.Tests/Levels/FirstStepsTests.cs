@@ -31,9 +31,9 @@ public sealed class FirstStepsTests
         game.Runner.Step();
         Assert.Equal(FirstSteps.RunText, text.Text);
 
-        game.World.Input.SetButton(InputNames.Run, true);
+        game.World.Input.SetButton(GameActions.Run, true);
         game.Runner.Step(2);
-        game.World.Input.SetButton(InputNames.Run, false);
+        game.World.Input.SetButton(GameActions.Run, false);
         game.Runner.Step();
         Assert.Equal(FirstSteps.PickText, text.Text);
 
@@ -57,10 +57,10 @@ public sealed class FirstStepsTests
         var steps = game.Named(HudLayout.Root).GetComponent<FirstSteps>()!;
         // Running about during the goal: both moving and running are done by the time the keys show.
         game.World.Input.SetAxis(InputNames.MoveY, 1f);
-        game.World.Input.SetButton(InputNames.Run, true);
+        game.World.Input.SetButton(GameActions.Run, true);
         game.Runner.StepSeconds(1);
         game.World.Input.SetAxis(InputNames.MoveY, 0f);
-        game.World.Input.SetButton(InputNames.Run, false);
+        game.World.Input.SetButton(GameActions.Run, false);
         game.Runner.StepSeconds(FirstSteps.GoalSeconds);
         Assert.Equal(FirstSteps.PickText, steps.Shown);
     }

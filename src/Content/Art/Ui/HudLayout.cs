@@ -196,7 +196,9 @@ public static class HudLayout
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(600, 110));
         ui.Label(title, "暂停", 80, UiPalette.Bark, TextAlignment.MiddleCenter, UiPalette.Cream);
-        ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 10), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
+        var resume = ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 10), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
         ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(0, -150), new Vector2(460, 130), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        // Shut while parked: the HUD opens it as the game pauses. Back resumes, as Resume does.
+        veil.Object.AddComponent(new UiPanel { DefaultButton = resume, CancelButton = resume, IsOpen = false });
     }
 }

@@ -1,4 +1,5 @@
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Content;
 
@@ -30,7 +31,7 @@ public sealed class KeyHints : Component
     {
         var input = World.Input;
         bool keys = input.GetAxis(InputNames.MoveX) != 0f || input.GetAxis(InputNames.MoveY) != 0f
-            || input.IsHeld(InputNames.Run) || input.IsHeld(InputNames.Pick);
+            || input.IsHeld(GameActions.Run) || input.IsHeld(GameActions.Pick);
         if (keys && !_shown)
             Show(true);
         else if (_shown && World.Ui.PressedPointerCount > 0)
