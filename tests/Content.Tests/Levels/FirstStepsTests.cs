@@ -66,6 +66,26 @@ public sealed class FirstStepsTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_hint_stands_on_the_screen_clear_of_the_controls(int width, int height)
+    {
+        using var game = new LevelWorld();
+        game.World.Platform.ScreenWidth = width;
+        game.World.Platform.ScreenHeight = height;
+        game.Load("0");
+        var hint = RectPlacement.Of(game.Named(HudLayout.HintName)).ScreenRect;
+        Assert.True(UiWorld.Inside(hint, new UiRect(0, 0, width, height)), $"at {width}x{height} the hint {hint} leaves the screen");
+        foreach (string other in new[] { "MoveJoystick", "RunBt", "PickBt", "TargetPill", "MiniMap", "PlayerHpRoot" })
+        {
+            var rect = RectPlacement.Of(game.Named(other)).ScreenRect;
+            Assert.False(UiWorld.Overlap(hint, rect), $"at {width}x{height} the hint {hint} covers {other} {rect}");
+        }
+    }
+
+    [Theory]
     [InlineData("1")]
     [InlineData("5")]
     public void Later_levels_show_no_first_steps(string name)

@@ -29,7 +29,7 @@ public static class HudLayout
     /// <summary>The key-cap badge on the pick and run buttons, shown while the keys are in use.</summary>
     public const string KeyCapName = "KeyCap";
 
-    /// <summary>The pill under the remaining-target text where a new player's next step is written.</summary>
+    /// <summary>The pill at the bottom of the screen where a new player's next step is written.</summary>
     public const string HintName = "HintPill";
 
     public const string PickKeyText = "E";
@@ -155,7 +155,8 @@ public static class HudLayout
 
     private static void BuildHint(UiBuilder ui, SceneObject root)
     {
-        var pill = ui.Box(HintName, root, UiBuilder.TopMiddle, new Vector2(0, -140), new Vector2(860, 84));
+        // Bottom centre, between the stick and the run button: the top is the enemies' warnings'.
+        var pill = ui.Box(HintName, root, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(660, 84));
         ui.Image(pill, UiSprites.SoftPill);
         ui.Label(ui.Stretch("HintTxt", pill.Object), "", 46, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
         pill.Object.AddComponent(new UiGroup { Alpha = 0f, BlocksRaycasts = false });
