@@ -109,7 +109,8 @@ public static class HudLayout
         var steady = ui.Stretch("TargetSteady", pill.Object);
         var steadyLabel = ui.Label(steady, "剩余目标 :  0", 48, UiPalette.Gold.Face, TextAlignment.MiddleCenter, UiPalette.Ink);
         var text = ui.Stretch("targetTxt", pill.Object);
-        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        // Its edge is the steady copy's gold, so as it fades its edge melts into the copy instead of darkening it.
+        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Gold.Face);
         steadyLabel.Object.AddComponent(new MirrorText { Source = blinking });
     }
 
