@@ -18,6 +18,7 @@ public static class GameContent
         RegisterLevels(world);
         MenuScene.Register(world);
         LoadGameScene.Register(world);
+        RewardsContent.Register(world);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);

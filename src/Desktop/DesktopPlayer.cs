@@ -43,7 +43,9 @@ public sealed class DesktopPlayer : IDisposable
 
     public int Run()
     {
-        string scene = _options.Scene ?? GameContent.StartScene;
+        string? scene = _options.Scene ?? StartSceneChoice.Choose(_world, GameContent.StartScene);
+        if (scene is null)
+            return ExitCodes.Failed;
         if (!_world.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");

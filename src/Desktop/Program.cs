@@ -1,3 +1,5 @@
+using AntHaul.Engine;
+
 namespace AntHaul.Desktop;
 
 /// <summary>The AntHaul desktop player: reads the command line, opens the window and plays.</summary>
@@ -17,9 +19,18 @@ public static class Program
             Console.Error.WriteLine($"AntHaul: cannot open a window: {reason}");
             return ExitCodes.NoWindow;
         }
+        string folder = DataFolder.Resolve(options.DataFolder);
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var lockStatus, out string lockProblem);
+        if (lockStatus == DataFolderLockStatus.InUse)
+        {
+            Console.Error.WriteLine($"AntHaul: {lockProblem}; close that one first, or give this one its own folder with --data-dir");
+            return ExitCodes.DataFolderInUse;
+        }
+        if (lockStatus == DataFolderLockStatus.Failed)
+            Console.Error.WriteLine($"[Warning] AntHaul: {lockProblem}");
         try
         {
-            using var player = new DesktopPlayer(options);
+            using var player = new DesktopPlayer(options with { DataFolder = folder });
             return player.Run();
         }
         catch (Exception e)

@@ -8,6 +8,9 @@ public sealed record WorldOptions
     /// <summary>Where real time comes from; a <see cref="ScriptedClock"/> in tests.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>Where the local calendar date comes from; a <see cref="ScriptedCalendar"/> in tests, the machine's wall clock when null.</summary>
+    public ICalendar? Calendar { get; init; }
+
     /// <summary>The data folder for preferences, records and the log file; null gives a private temporary folder, removed on dispose.</summary>
     public string? DataFolder { get; init; }
 
@@ -44,6 +47,7 @@ public sealed class World : IDisposable, IFrameStages
     {
         options ??= new WorldOptions();
         Clock = options.Clock ?? new SystemClock();
+        Calendar = options.Calendar ?? new SystemCalendar();
         if (options.DataFolder is null)
         {
             _privateDataFolder = Path.Combine(Path.GetTempPath(), "anthaul-world-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +60,7 @@ public sealed class World : IDisposable, IFrameStages
         Directory.CreateDirectory(DataFolder);
         Log = new Log(options.LogToConsole);
         if (options.LogToFile)
-            Log.WriteToFile(Path.Combine(DataFolder, "log.txt"));
+            Log.WriteToFile(Path.Combine(DataFolder, Engine.DataFolder.LogFileName));
         Time = new GameTime(Log, options.FixedStep);
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new Lifecycle(this);
@@ -72,6 +76,9 @@ public sealed class World : IDisposable, IFrameStages
     public static World? Current => _current;
 
     public IClock Clock { get; }
+
+    /// <summary>The local calendar date and time, for what the game grants once a day.</summary>
+    public ICalendar Calendar { get; }
 
     public Log Log { get; }
 

@@ -73,7 +73,14 @@ public sealed class FrameLoop
             steps++;
         }
         if (pending + StepTolerance >= _fixedStep)
-            pending %= _fixedStep;
+        {
+            // The dropped backlog is taken out of game time too, so timers and tweens never run
+            // ahead of movement after a hitch. Whole steps are counted with the tolerance, so a
+            // backlog of exactly n steps leaves nothing rather than almost a step.
+            double kept = Math.Max(0, pending - Math.Floor((pending + StepTolerance) / _fixedStep) * _fixedStep);
+            gameDelta -= pending - kept;
+            pending = kept;
+        }
         _accumulator = Math.Max(0, pending);
         var report = new FrameReport(real, gameDelta, steps, (float)(_accumulator / _fixedStep));
         stages.BeginFrame(report);

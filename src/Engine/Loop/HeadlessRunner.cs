@@ -7,12 +7,17 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
+    /// <summary>Noon of a Thursday: a fixed day, so that what a test sees never depends on when it runs.</summary>
+    public static readonly DateTime StartDate = new(2026, 1, 1, 12, 0, 0);
+
     public HeadlessRunner(int randomSeed = 1, string? dataFolder = null, bool logToConsole = false)
     {
         Clock = new ScriptedClock();
+        Calendar = new ScriptedCalendar(Clock, StartDate);
         World = new World(new WorldOptions
         {
             Clock = Clock,
+            Calendar = Calendar,
             DataFolder = dataFolder,
             RandomSeed = randomSeed,
             LogToConsole = logToConsole,
@@ -23,6 +28,9 @@ public sealed class HeadlessRunner : IDisposable
     public World World { get; }
 
     public ScriptedClock Clock { get; }
+
+    /// <summary>The calendar the world reads; it starts at <see cref="StartDate"/> and runs with <see cref="Clock"/>.</summary>
+    public ScriptedCalendar Calendar { get; }
 
     public ScriptedHost Host { get; } = new();
 

@@ -17,6 +17,12 @@ public static class PreferenceKeys
     public const string SignNum = "SignNum";
     public const string SignData = "SignData";
 
+    /// <summary>The calendar day of the last lottery roll, stored like "SignData".</summary>
+    public const string LotteryDay = "LotteryDay";
+
+    /// <summary>The item the last roll drew, until the player collects it; absent when nothing is owed.</summary>
+    public const string LotteryPending = "LotteryPending";
+
     /// <summary>"l0", "l1", ...: the level at that position of the level list is unlocked.</summary>
     public static string LevelUnlocked(int position) => "l" + position.ToString(CultureInfo.InvariantCulture);
 

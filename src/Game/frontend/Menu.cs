@@ -274,13 +274,10 @@ public partial class Menu : Component
         var store = GameWorld.Preferences;
         if (PreferenceKeys.IsFlagSet(store.ReadString(key)) || lockCover.IsDestroyRequested)
             return;
-        if (store.ReadInt(ResPath.Golds) < UnlockPrice)
+        int golds = store.ReadInt(ResPath.Golds);
+        if (golds < UnlockPrice)
             return;
-        using (store.Batch())
-        {
-            Brix.ModifyInt(ResPath.Golds, -UnlockPrice);
-            store.WriteString(key, PreferenceKeys.FlagSet);
-        }
+        store.WriteTogether(PreferenceChange.Int(ResPath.Golds, golds - UnlockPrice), PreferenceChange.String(key, PreferenceKeys.FlagSet));
         Say(ShopTexts.LevelUnlocked, MessageColors.Unlock);
         OpenLevelButton(bt, lockCover);
     }

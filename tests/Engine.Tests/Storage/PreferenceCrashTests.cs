@@ -53,9 +53,8 @@ public sealed class PreferenceCrashTests : IDisposable
     private static bool Holds(Preferences store, Dictionary<string, object> expected, out string difference)
     {
         // Every key the script ever uses, so a key that should be deleted is checked too.
-        for (int n = 1; n <= 7; n++)
+        foreach (string key in WriterStep.AllKeys)
         {
-            string key = WriterStep.For(n).Key;
             bool has = expected.TryGetValue(key, out var value);
             if (store.Has(key) != has
                 || (value is int i && store.ReadInt(key) != i)

@@ -39,8 +39,11 @@ public class UpgradeShopTests
     public void A_press_pays_500_per_rank_and_the_label_then_shows_the_next_price(string key, int rank, int golds, int goldsAfter, int rankAfter, string label, string message)
     {
         using var menu = Shop(key, rank, golds);
+        int saves = menu.Store.SavesWritten;
         menu.Button("Up" + Row(key) + "Bt").Click();
 
+        // The gold paid and the rank bought reach the disk in one save, or nothing is saved.
+        Assert.Equal(saves + (message == ShopTexts.Upgraded ? 1 : 0), menu.Store.SavesWritten);
         Assert.Equal(goldsAfter, menu.Golds);
         Assert.Equal(rankAfter, menu.Store.ReadInt(key));
         Assert.Equal(label, menu.Label("Up" + Row(key) + "CostTxt").Text);
