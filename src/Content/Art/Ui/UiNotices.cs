@@ -109,8 +109,9 @@ public static class UiNotices
         veil.Color = new Color(1f, 1f, 1f, 0.6f);
         cover.Object.AddComponent<Button>();
         ui.Image(ui.Box("Padlock", cover.Object, UiBuilder.TopRight, new Vector2(-46, -46), new Vector2(84, 84), UiBuilder.Middle), UiSprites.Lock);
-        var tag = ui.Box("PriceTag", cover.Object, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(230, 70), UiBuilder.Middle);
-        ui.Image(tag, UiSprites.PanelDark);
+        var tag = ui.Box("PriceTag", cover.Object, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(330, 70), UiBuilder.Middle);
+        // Opaque, so the card's own line under it does not show through beside the price.
+        ui.Image(tag, UiSprites.ButtonGrey).Color = new Color(0.42f, 0.34f, 0.3f);
         ui.Image(ui.Box("Coin", tag.Object, UiBuilder.Middle, new Vector2(-52, 0), new Vector2(52, 52), UiBuilder.Middle), UiSprites.IconCoin);
         var price = ui.Box("Price", tag.Object, UiBuilder.Middle, new Vector2(24, 0), new Vector2(110, 56), UiBuilder.Middle);
         ui.Label(price, Menu.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 42, UiPalette.CoinLight, TextAlignment.MiddleCenter, UiPalette.Ink);
