@@ -10,7 +10,8 @@ public static class MenuShopCard
     public static readonly Vector2 Position = new(80, -30);
     public static readonly Vector2 Size = new(1240, 820);
 
-    public static RectPlacement Build(UiBuilder ui, SceneObject root, string name, string title, string closeName)
+    /// <summary>The card with its close button as the way out for the keys (Esc, gamepad B); the caller names the button the keys start on.</summary>
+    public static UiPanel Build(UiBuilder ui, SceneObject root, string name, string title, string closeName)
     {
         var card = ui.Box(name, root, UiBuilder.Middle, Position, Size, UiBuilder.Middle);
         card.Object.AddComponent<Canvas>().SortingOrder = MenuScene.ShopOrder;
@@ -20,8 +21,8 @@ public static class MenuShopCard
 
         var close = ui.Box(closeName, card.Object, UiBuilder.TopRight, new Vector2(-30, -30), new Vector2(120, 120), UiBuilder.TopRight);
         ui.Image(close, UiSprites.RoundRed, takesPointers: true);
-        close.Object.AddComponent<Button>();
+        var closeButton = close.Object.AddComponent<Button>();
         ui.Image(ui.Stretch("Icon", close.Object, 22f), UiSprites.IconClose);
-        return card;
+        return card.Object.AddComponent(new UiPanel { CancelButton = closeButton });
     }
 }
