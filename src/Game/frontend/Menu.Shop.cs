@@ -21,12 +21,6 @@ public partial class Menu
     private Image? _upgradeTabImage;
     private Image? _skinTabImage;
 
-    public UpgradeRow? HpRow => _hpRow;
-
-    public UpgradeRow? SpeedRow => _speedRow;
-
-    public UpgradeRow? PowerRow => _powerRow;
-
     /// <summary>First step of the start: the shop buttons' actions, in the order the shop lists them.</summary>
     private void AttachShopActions()
     {

@@ -62,15 +62,6 @@ public partial class Menu : Component
     /// <summary>How many levels the list holds; level numbers from the host must lie in [0, LevelCount).</summary>
     public int LevelCount => _levelButtons.Count;
 
-    /// <summary>The level buttons in list order.</summary>
-    public IReadOnlyList<Button> LevelButtons => _levelButtons;
-
-    public SceneObject? OtherBgs => _otherBgs?.Object;
-
-    public Image? UpgradeBg => _upgradeBg;
-
-    public Image? SkinShopBg => _skinShopBg;
-
     protected override void OnSetUp() => GetNeedComponents();
 
     /// <summary>Looks up every widget by child name and loads the templates and sprites; names what is missing.</summary>
