@@ -35,6 +35,19 @@ public class MenuSceneTests
         Assert.Equal(0, game.World.Log.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_launch_without_a_scene_lands_in_the_menu_ready_for_the_keys_on_its_start_button()
+    {
+        using var game = new LevelWorld();
+        string scene = StartSceneChoice.Choose(game.World, GameContent.StartScene)!;
+        game.Load(scene);
+        game.Runner.Step();
+
+        Assert.Equal(MenuScene.Name, game.World.Scenes.ActiveSceneName);
+        Assert.Equal("StartBt", game.World.Ui.Focus.Focused?.Object.Name);
+        Assert.True(game.Named("StartBt").GetComponent<Button>()!.IsInteractableInHierarchy);
+    }
+
     public static TheoryData<int, int, string> Panels()
     {
         var data = new TheoryData<int, int, string>();
