@@ -19,11 +19,7 @@ public static partial class Brix
     public static void ModifyInt(string paramName, int value)
     {
         var preferences = GameWorld.Preferences;
-        int balance = preferences.ReadInt(paramName);
-        int sum = SaturatingSum.Add(balance, value, out bool clamped);
-        if (clamped)
-            GameWorld.Log.Warning($"Brix: \"{paramName}\" {balance} + {value} passes the limit; kept at {sum}");
-        preferences.WriteInt(paramName, sum);
+        preferences.WriteInt(paramName, SaturatingSum.Add(preferences.ReadInt(paramName), value, GameWorld.Log, $"Brix: \"{paramName}\""));
     }
 
     public static bool CanBuy(string currencyName, int price) => GameWorld.Preferences.ReadInt(currencyName) >= price;

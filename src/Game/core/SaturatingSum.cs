@@ -1,3 +1,5 @@
+using AntHaul.Engine;
+
 namespace AntHaul.Game;
 
 /// <summary>
@@ -13,5 +15,15 @@ public static class SaturatingSum
         long sum = (long)balance + amount;
         clamped = sum > int.MaxValue || sum < int.MinValue;
         return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>As <see cref="Add(int, int, out bool)"/>, with a warning on <paramref name="log"/>
+    /// naming <paramref name="what"/> (the balance's owner and key) when the limit was reached.</summary>
+    public static int Add(int balance, int amount, Log log, string what)
+    {
+        int sum = Add(balance, amount, out bool clamped);
+        if (clamped)
+            log.Warning($"{what}: {balance} + {amount} passes the 32-bit limit; kept at {sum}");
+        return sum;
     }
 }

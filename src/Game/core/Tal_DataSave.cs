@@ -21,11 +21,7 @@ public static class Tal_DataSave
             preferences.WriteInt(DataSaveName.GoldName, 0);
         if (num < 0)
             GameWorld.Log.Warning(TAG);
-        int balance = preferences.ReadInt(DataSaveName.GoldName);
-        int sum = SaturatingSum.Add(balance, num, out bool clamped);
-        if (clamped)
-            GameWorld.Log.Warning(TAG + $"gold {balance} + {num} passes the limit; kept at {sum}");
-        preferences.WriteInt(DataSaveName.GoldName, sum);
+        preferences.WriteInt(DataSaveName.GoldName, SaturatingSum.Add(preferences.ReadInt(DataSaveName.GoldName), num, GameWorld.Log, TAG + "\"Gold\""));
         return preferences.ReadInt(DataSaveName.GoldName);
     }
 

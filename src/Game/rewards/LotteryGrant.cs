@@ -14,5 +14,5 @@ public readonly record struct LotteryGrant(int Gold, string? SkinFlag, string Sk
     /// <summary>The store write that pays it, with the gold balance read now.</summary>
     public PreferenceChange Change(Preferences preferences) => IsSkin
         ? PreferenceChange.String(SkinFlag!, PreferenceKeys.FlagSet)
-        : PreferenceChange.Int(ResPath.Golds, unchecked(preferences.ReadInt(ResPath.Golds) + Gold));
+        : PreferenceChange.Int(ResPath.Golds, SaturatingSum.Add(preferences.ReadInt(ResPath.Golds), Gold, GameWorld.Log, "Lottery: \"Golds\""));
 }

@@ -152,7 +152,7 @@ public class Tal_LoginDayUI : Component
             World.Preferences.WriteTogether(record, count);
             return;
         }
-        int golds = unchecked(World.Preferences.ReadInt(ResPath.Golds) + gold);
+        int golds = SaturatingSum.Add(World.Preferences.ReadInt(ResPath.Golds), gold, World.Log, TAG + " \"Golds\"");
         World.Preferences.WriteTogether(record, count, PreferenceChange.Int(ResPath.Golds, golds));
         World.Log.Info(TAG + " day " + signNum.ToString(CultureInfo.InvariantCulture) + " pays " + gold.ToString(CultureInfo.InvariantCulture) + " gold");
     }

@@ -127,6 +127,26 @@ public class RecordFileTests
     }
 
     [Fact]
+    public async Task A_fifo_in_place_of_a_record_fails_the_load_at_once_instead_of_waiting()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var (runner, manager) = Fresh(encode: false);
+        using var _ = runner;
+        string path = runner.World.DataFolder + "//Player.json";
+        Assert.Equal(0, mkfifo(path, Convert.ToInt32("644", 8)));
+
+        var loading = Task.Run(() => manager.Load(new Player(), "Player"));
+
+        Assert.True(await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))) == loading, "the load waited on the FIFO");
+        var error = await Assert.ThrowsAsync<IOException>(() => loading);
+        Assert.Contains("not a file", error.Message);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    [Fact]
     public void The_first_manager_stays_and_later_ones_remove_themselves()
     {
         using var runner = new HeadlessRunner();

@@ -33,7 +33,7 @@ public class WalletTests
         Tal_DataSave.SetGold(balance);
         Assert.Equal(expected, Tal_DataSave.AddGold(add));
         Assert.Equal(expected, Tal_DataSave.GetGold());
-        Assert.True(runner.Log.Contains(LogLevel.Warning, "passes the limit"));
+        Assert.True(runner.Log.Contains(LogLevel.Warning, "Tal_DataSave \"Gold\": "), string.Join("\n", runner.Log.Entries));
     }
 
     [Theory]
