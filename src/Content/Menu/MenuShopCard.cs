@@ -6,9 +6,9 @@ namespace AntHaul.Content;
 /// <summary>The frame both shop panels share: a canvas of its own holding a cream card, its title and a round close button.</summary>
 public static class MenuShopCard
 {
-    /// <summary>Right of centre, so the shop tabs at the screen's left edge stay in sight and in reach beside it.</summary>
-    public static readonly Vector2 Position = new(80, -30);
-    public static readonly Vector2 Size = new(1240, 820);
+    /// <summary>Right of centre, so the shop tabs at the screen's left edge stay in sight and in reach beside it, and below the menu's title.</summary>
+    public static readonly Vector2 Position = new(80, -60);
+    public static readonly Vector2 Size = new(1240, 760);
 
     /// <summary>The card with its close button as the way out for the keys (Esc, gamepad B); the caller names the button the keys start on.</summary>
     public static UiPanel Build(UiBuilder ui, SceneObject root, string name, string title, string closeName)

@@ -26,7 +26,7 @@ public static class MenuUpgradePanel
 
     private static Button BuildRow(UiBuilder ui, SceneObject card, int index, string key, string name, string about, string badgeSprite, string icon, int pips, Action<SceneObject> addPip)
     {
-        var row = ui.Box(key + "Row", card, UiBuilder.Middle, new Vector2(0, 170 - index * (RowHeight + 20f)), new Vector2(1100, RowHeight), UiBuilder.Middle);
+        var row = ui.Box(key + "Row", card, UiBuilder.Middle, new Vector2(0, 150 - index * (RowHeight + 20f)), new Vector2(1100, RowHeight), UiBuilder.Middle);
         ui.Image(row, UiSprites.PanelCream).Color = UiPalette.CreamDeep;
 
         var badge = ui.Box("Badge", row.Object, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(140, 140), UiBuilder.Middle);
