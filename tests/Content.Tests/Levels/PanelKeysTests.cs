@@ -289,5 +289,26 @@ public sealed class PanelKeysTests : IDisposable
         Assert.Equal("2", _game.Focused);
     }
 
+    [Fact]
+    public void A_dialog_over_the_menu_takes_the_keys_and_escape_closes_it_giving_the_menu_its_focus_back()
+    {
+        _game.Load(MenuScene.Name);
+        _game.Frame();
+        _game.Tap(NavigationAction.Down);
+        Assert.Equal("ExitBt", _game.Focused);
+        DialogTemplates.AddPopManager(_game.World).ShowPop("金币不足", _game.World.Find(MenuScene.RootName)!.GetComponent<Canvas>());
+        _game.Frame();
+        Assert.Equal("OkBtn", _game.Focused);
+        _game.Tap(NavigationAction.Left);
+        Assert.Equal("OkBtn", _game.Focused);
+
+        _game.WaitTillArmed();
+        _game.TapEscape();
+        _game.Frame();
+
+        Assert.Null(_game.World.Find("Dialog(Copy)"));
+        Assert.Equal("ExitBt", _game.Focused);
+    }
+
     private Vector2 CentreOf(string name) => RectPlacement.Of(_game.World.Find(name)!).ScreenRect.Center;
 }
