@@ -20,9 +20,14 @@ public sealed class FramePreparation
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
 
-    public FramePreparation() => _farthestFirst = FarthestFirst;
+    /// <param name="shareFacets">Whether the static scenery packs flat facets for facet shading (see <see cref="StaticScenery"/>).</param>
+    public FramePreparation(bool shareFacets = true)
+    {
+        _farthestFirst = FarthestFirst;
+        Scenery = new StaticScenery(shareFacets);
+    }
 
-    public StaticScenery Scenery { get; } = new();
+    public StaticScenery Scenery { get; }
 
     /// <summary>This view's static tiles, solid displays, see-through displays (far to near) and shadows.</summary>
     public List<StaticTile> VisibleTiles { get; } = new();
