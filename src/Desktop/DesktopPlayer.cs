@@ -69,7 +69,7 @@ public sealed class DesktopPlayer : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            bool closing = window.ShouldClose;
+            bool closing = window.ShouldClose || _world.Platform.IsQuitRequested;
             if (closing && _options.ScreenshotPath is null)
                 break;
             bool isLast = closing || frame + 1 >= _options.Frames;
@@ -86,6 +86,8 @@ public sealed class DesktopPlayer : IDisposable
                 _navigator.Update(_world);
                 _keyboardButtons.Update(_world);
                 audio.Update(_world.Audio);
+                if (_world.Platform.IsQuitRequested)
+                    break;
                 Thread.Sleep(OutOfSightSleepMs);
                 continue;
             }

@@ -31,35 +31,77 @@ public sealed class PanelKeysTests : IDisposable
         _game.FrameUntil(() => _game.Navigator.Scope == FocusScope.Panel, "the win panel did not take the keys");
     }
 
-    [Fact]
-    public void On_the_level_menu_right_then_enter_starts_the_second_level()
+    private void Unlock(params int[] levels)
     {
-        _game.Load(LevelMenuScene.Name);
+        foreach (int level in levels)
+            _game.World.Preferences.WriteString(PreferenceKeys.LevelUnlocked(level), PreferenceKeys.FlagSet);
+    }
+
+    private void OpenLevelSelect()
+    {
+        _game.Load(MenuScene.Name);
+        _game.ButtonNamed("StartBt").Click();
+        _game.Frame();
         Assert.Equal(FocusScope.Panel, _game.Navigator.Scope);
-        Assert.Equal("Level0", _game.Focused);
+    }
+
+    [Fact]
+    public void From_the_main_screen_down_enter_right_enter_starts_the_second_level_through_the_loading_screen()
+    {
+        Unlock(1);
+        _game.Load(MenuScene.Name);
+        _game.WaitTillArmed();
+        _game.Tap(FocusKeys.Down);
+        Assert.Equal("StartBt", _game.Focused);
+        _game.Tap(FocusKeys.Submit);
+        _game.Frame();
+        Assert.Equal("0", _game.Focused);
 
         _game.Tap(FocusKeys.Right);
-        Assert.Equal("Level1", _game.Focused);
+        Assert.Equal("1", _game.Focused);
         _game.WaitTillArmed();
         _game.Tap(FocusKeys.Submit);
         _game.Frame();
+        Assert.Equal(SceneNames.LoadGame, _game.Scene);
 
-        Assert.Equal("1", _game.Scene);
+        _game.FrameUntil(() => _game.Scene == "1", "the loading screen did not go on to level 1");
         Assert.Equal(FocusScope.Off, _game.Navigator.Scope);
     }
 
     [Fact]
-    public void Holding_a_direction_on_the_menu_runs_to_the_edge_card_and_stays_there()
+    public void A_locked_level_takes_the_focus_on_its_lock_and_enter_there_buys_it_with_the_gold_there_is()
     {
-        _game.Load(LevelMenuScene.Name);
+        _game.World.Preferences.WriteInt(ResPath.Golds, Menu.UnlockPrice);
+        OpenLevelSelect();
+        _game.Tap(FocusKeys.Right);
+        Assert.NotEqual("1", _game.Focused);
+        Assert.StartsWith(ResPath.LockedPref, _game.Focused);
+        _game.WaitTillArmed();
+
+        _game.Tap(FocusKeys.Submit);
+        _game.Frame();
+
+        Assert.Equal(SceneNames.Menu, _game.Scene);
+        Assert.Equal(0, _game.World.Preferences.ReadInt(ResPath.Golds));
+        Assert.Equal(PreferenceKeys.FlagSet, _game.World.Preferences.ReadString("l1"));
+        _game.Tap(FocusKeys.Left);
+        _game.Tap(FocusKeys.Right);
+        Assert.Equal("1", _game.Focused);
+    }
+
+    [Fact]
+    public void Holding_a_direction_on_the_level_select_runs_to_the_edge_card_and_stays_there()
+    {
+        Unlock(1, 2, 3, 4, 5);
+        OpenLevelSelect();
         _game.Runner.Press(FocusKeys.Right);
         _game.Frame(100);
-        Assert.Equal("Level2", _game.Focused);
+        Assert.Equal("2", _game.Focused);
         _game.Runner.Release(FocusKeys.Right);
         _game.Tap(FocusKeys.Down);
-        Assert.Equal("Level5", _game.Focused);
+        Assert.Equal("5", _game.Focused);
         _game.Tap(FocusKeys.Left);
-        Assert.Equal("Level4", _game.Focused);
+        Assert.Equal("4", _game.Focused);
     }
 
     [Fact]
@@ -77,7 +119,10 @@ public sealed class PanelKeysTests : IDisposable
         _game.WaitTillArmed();
         _game.Tap(FocusKeys.Submit);
 
-        Assert.Equal("1", _game.Scene);
+        // Level 1 is still locked: "Next" leads to the level select, where it can be bought.
+        Assert.Equal(SceneNames.Menu, _game.Scene);
+        _game.Frame();
+        Assert.True(_game.World.Find("OtherBgs") is { IsActiveInHierarchy: true }, "the menu did not open on its level select");
     }
 
     [Fact]
@@ -92,7 +137,7 @@ public sealed class PanelKeysTests : IDisposable
         Assert.Equal(0, picks);
         _game.Tap(InputNames.Back);
 
-        Assert.Equal(LevelMenuScene.Name, _game.Scene);
+        Assert.Equal(MenuScene.Name, _game.Scene);
         Assert.Equal(1, _game.World.Time.TimeScale);
     }
 
@@ -145,22 +190,23 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_moving_onto_a_card_takes_the_focus_but_one_found_resting_there_as_the_menu_opens_does_not()
+    public void The_mouse_moving_onto_a_card_takes_the_focus_but_one_found_resting_there_as_the_level_select_opens_does_not()
     {
-        _game.Load(LevelMenuScene.Name);
-        // The window hears of a mouse that has not moved a few frames after the menu opened.
+        Unlock(1, 2, 3, 4, 5);
+        OpenLevelSelect();
+        // The window hears of a mouse that has not moved a few frames after the panel opened.
         _game.Frame(2);
-        _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("Level4"));
+        _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("4"));
         _game.Frame();
-        Assert.Equal("Level0", _game.Focused);
+        Assert.Equal("0", _game.Focused);
 
         _game.WaitTillArmed();
-        Assert.Equal("Level0", _game.Focused);
-        _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("Level5"));
+        Assert.Equal("0", _game.Focused);
+        _game.World.Ui.PointerMove(UiEvents.MousePointerId, CentreOf("5"));
         _game.Frame();
-        Assert.Equal("Level5", _game.Focused);
+        Assert.Equal("5", _game.Focused);
         _game.Tap(FocusKeys.Up);
-        Assert.Equal("Level2", _game.Focused);
+        Assert.Equal("2", _game.Focused);
     }
 
     private Vector2 CentreOf(string name) => RectPlacement.Of(_game.World.Find(name)!).ScreenRect.Center;

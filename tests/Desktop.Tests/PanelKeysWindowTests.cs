@@ -1,17 +1,24 @@
+using AntHaul.Content;
+using AntHaul.Engine;
+using AntHaul.Game;
 using AntHaul.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
 namespace AntHaul.Desktop.Tests;
 
 /// <summary>
-/// The level menu in the player's window worked with keys typed through the X server, as a
-/// player without a mouse works it. Runs with the click tests, alone: the pointer is parked on
-/// the menu's backdrop so that it hovers no card.
+/// The menu in the player's window worked with keys typed through the X server, as a player
+/// without a mouse works it: down to "StartBt", enter, and on the level select right to the
+/// second level. Runs with the click tests, alone: the pointer is parked in the window's corner
+/// so that it hovers no button. The second level is open in the store the player starts with.
 /// </summary>
 [Collection(nameof(QuickClickTests))]
 public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int W = ScenePhoto.Width, H = ScenePhoto.Height;
+
+    /// <summary>Canvas units from the screen's middle up to the centre of the level select's first row: the list's top, less half a slot and half a gap.</summary>
+    private static readonly float FirstRowCentre = MenuLevelSelect.ListTop - MenuLevelSelect.SlotSize.Y / 2f - MenuLevelSelect.SlotGap.Y / 2f;
 
     private readonly VirtualDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -31,6 +38,7 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     {
         Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
+        Preferences.Open(_folder).WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
         string[] args = ["--scene", "Menu", "--frames", frames.ToString(), "--screenshot", ScenePhoto.PathIn(_folder), "--size", $"{W}x{H}", "--data-dir", _folder];
         PlayerProcess.Result result;
         using (var player = PlayerProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null }))
@@ -48,10 +56,11 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     }
 
     [Fact]
-    public void Right_then_enter_on_the_menu_starts_the_second_level()
+    public void Down_enter_right_enter_on_the_menu_starts_the_second_level_through_the_loading_screen()
     {
-        var result = PlayMenu(240, "Right", "Return");
+        var result = PlayMenu(900, "Down", "Return", "Right", "Return");
 
+        Assert.Contains("scene 'LoadGame' is active", result.Output);
         Assert.Contains("scene '1' is active", result.Output);
         Assert.DoesNotContain("scene '0' is active", result.Output);
     }
@@ -59,21 +68,22 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     [Fact]
     public void The_gold_frame_moves_with_the_right_key_from_the_first_card_to_the_second()
     {
-        PlayMenu(150, "Right");
+        PlayMenu(200, "Down", "Return", "Right");
         var image = PngImage.Read(ScenePhoto.PathIn(_folder));
 
         int aroundFirst = GoldAround(image, 0), aroundSecond = GoldAround(image, 1), aroundThird = GoldAround(image, 2);
         _output.WriteLine($"gold pixels around the cards: {aroundFirst}, {aroundSecond}, {aroundThird}");
-        // The frame's ring round a 140x100 card is over 450 pixels long and two or more wide.
+        // The frame's ring round a 133x83 slot is over 430 pixels long and two or more wide.
         Assert.True(aroundSecond > 600, $"only {aroundSecond} gold pixels around the second card: no focus frame there");
         Assert.True(aroundFirst < 20 && aroundThird < 20, $"gold around the first ({aroundFirst}) or third ({aroundThird}) card: the frame did not move or is drawn twice");
     }
 
-    /// <summary>Gold pixels in the ring 1..7 pixels outside level card <paramref name="index"/> of the top row (420x300 canvas units at a third of a pixel each).</summary>
+    /// <summary>Gold pixels in the ring 1..7 pixels outside level slot <paramref name="index"/> of the top row (400x250 canvas units at a third of a pixel each).</summary>
     private static int GoldAround(PngImage image, int index)
     {
-        float centreX = W / 2f + (index - 1) * 460f / 3f, centreY = H / 2f - (170f - 60f) / 3f;
-        float halfW = 70f, halfH = 50f;
+        var slot = MenuLevelSelect.SlotSize;
+        float centreX = W / 2f + (index - 1) * (slot.X + MenuLevelSelect.SlotGap.X) / 3f, centreY = H / 2f - FirstRowCentre / 3f;
+        float halfW = slot.X / 6f, halfH = slot.Y / 6f;
         int count = 0;
         for (int y = 0; y < H; y++)
         {

@@ -41,6 +41,8 @@ public sealed partial class Preferences
     private readonly Utf8JsonWriter _json;
 
     private bool _canSyncFolder = true;
+    private int _batchDepth;
+    private bool _isBatchDirty;
 
     private Preferences(string folder, Log log)
     {
@@ -143,11 +145,39 @@ public sealed partial class Preferences
         key = CleanKey(key);
         lock (_gate)
         {
-            if (_entries.Remove(key))
-            {
-                Serialize();
+            if (!_entries.Remove(key))
+                return;
+            Serialize();
+            if (_batchDepth > 0)
+                _isBatchDirty = true;
+            else
                 Save();
-            }
+        }
+    }
+
+    /// <summary>
+    /// Holds the writes made until the returned batch is disposed and puts them on disk in one
+    /// save, so that changes which belong together (gold paid and the rank it bought) are both on
+    /// disk or neither is. Reads see each write at once. Batches may nest; the outermost saves.
+    /// </summary>
+    public PreferenceBatch Batch()
+    {
+        lock (_gate)
+            _batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (_batchDepth == 0)
+                throw new InvalidOperationException($"Preferences {_storePath}: a batch was ended twice");
+            if (--_batchDepth > 0 || !_isBatchDirty)
+                return;
+            _isBatchDirty = false;
+            Serialize();
+            Save();
         }
     }
 
@@ -177,6 +207,11 @@ public sealed partial class Preferences
                 else
                     _entries.Remove(key);
                 _log.Error($"Preferences: not storing the key \"{Shorten(key)}\": the store would grow to at least {size} bytes, more than the {PreferenceFile.MaxBytes} it may have");
+                return;
+            }
+            if (_batchDepth > 0)
+            {
+                _isBatchDirty = true;
                 return;
             }
             Save();
