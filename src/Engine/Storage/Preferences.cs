@@ -21,7 +21,7 @@ namespace AntHaul.Engine;
 /// from the last good copy, or empty. One instance per folder; calls are safe from any thread.
 /// </para>
 /// </summary>
-public sealed partial class Preferences
+public sealed class Preferences
 {
     internal const string StoreFileName = "preferences.json";
     internal const string LastGoodSuffix = ".bak";

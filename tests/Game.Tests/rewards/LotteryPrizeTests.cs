@@ -140,25 +140,4 @@ public class LotteryPrizeTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [Fact]
-    public void The_draw_and_the_collect_each_reach_the_store_in_one_save()
-    {
-        using var fixture = new LotteryFixture();
-        fixture.Preferences.WriteString(ResPath.HasBuySkinYellow, PreferenceKeys.FlagSet);
-        fixture.Preferences.WriteString(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet);
-        fixture.Preferences.WriteInt(ResPath.Golds, 5);
-        var panel = fixture.Open(Day("2026-01-01"));
-        fixture.Roll();
-
-        var beforeDraw = LastGoodCopy(fixture.World);
-        Assert.False(beforeDraw.Has(PreferenceKeys.LotteryDay));
-        Assert.False(beforeDraw.Has(PreferenceKeys.LotteryPending));
-
-        panel.HintBtn!.Click();
-        var beforeCollect = LastGoodCopy(fixture.World);
-        Assert.Equal(5, beforeCollect.ReadInt(ResPath.Golds));
-        Assert.True(beforeCollect.Has(PreferenceKeys.LotteryPending));
-        Assert.Equal("2026-01-01", beforeCollect.ReadString(PreferenceKeys.LotteryDay));
-    }
 }

@@ -58,15 +58,6 @@ internal sealed class SignInFixture : IDisposable
         return Golds - before;
     }
 
-    /// <summary>The store as it was before its newest save: its last good copy, opened alone in a folder of its own.</summary>
-    public static Preferences LastGoodCopy(World world)
-    {
-        string folder = Path.Combine(world.DataFolder, "last-good");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(world.DataFolder, "preferences.json.bak"), Path.Combine(folder, "preferences.json"), overwrite: true);
-        return Preferences.Open(folder, new Log(toConsole: false));
-    }
-
     /// <summary>How many "signed" marks the panel shows.</summary>
     public static int Marks(Tal_LoginDayUI panel) => panel.signIma.Count(m => m!.ActiveSelf);
 

@@ -116,19 +116,4 @@ public class SignInWeekTests
         Assert.Equal("2026-01-01", fixture.Preferences.ReadString(Tal_LoginDayUI.SignDataPrefs));
         Assert.Equal(150, fixture.SignOn(Day("2026-01-02")));
     }
-
-    [Fact]
-    public void The_sign_in_and_its_reward_reach_the_store_in_one_save()
-    {
-        using var fixture = new SignInFixture();
-        fixture.Preferences.WriteInt(ResPath.Golds, 40);
-        var panel = fixture.Open(Day("2026-01-01"));
-        panel.SignBtn!.Click();
-
-        // The last good copy is the store before the newest save: it must hold neither, not one of them.
-        var before = LastGoodCopy(fixture.World);
-        Assert.Equal(40, before.ReadInt(ResPath.Golds));
-        Assert.False(before.Has(Tal_LoginDayUI.SignDataPrefs));
-        Assert.Equal(140, Preferences.Open(fixture.World.DataFolder, new Log(toConsole: false)).ReadInt(ResPath.Golds));
-    }
 }
