@@ -46,12 +46,13 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void From_the_main_screen_down_enter_right_enter_starts_the_second_level_through_the_loading_screen()
+    public void From_the_main_screen_left_enter_right_enter_starts_the_second_level_through_the_loading_screen()
     {
         Unlock(1);
         _game.Load(MenuScene.Name);
         _game.WaitTillArmed();
-        _game.Tap(FocusKeys.Down);
+        // The focus starts on the side column's top button; the start button lies to its left.
+        _game.Tap(FocusKeys.Left);
         Assert.Equal("StartBt", _game.Focused);
         _game.Tap(FocusKeys.Submit);
         _game.Frame();

@@ -8,7 +8,7 @@ namespace AntHaul.Desktop.Tests;
 
 /// <summary>
 /// The menu in the player's window worked with keys typed through the X server, as a player
-/// without a mouse works it: down to "StartBt", enter, and on the level select right to the
+/// without a mouse works it: left to "StartBt", enter, and on the level select right to the
 /// second level. Runs with the click tests, alone: the pointer is parked in the window's corner
 /// so that it hovers no button. The second level is open in the store the player starts with.
 /// </summary>
@@ -38,7 +38,10 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     {
         Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        Preferences.Open(_folder).WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
+        var store = Preferences.Open(_folder);
+        store.WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
+        // Signed in today already, so no sign-in greeting stands over the menu.
+        store.WriteString(PreferenceKeys.SignData, CalendarDay.ToText(DateTime.Now.Date));
         string[] args = ["--scene", "Menu", "--frames", frames.ToString(), "--screenshot", ScenePhoto.PathIn(_folder), "--size", $"{W}x{H}", "--data-dir", _folder];
         PlayerProcess.Result result;
         using (var player = PlayerProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null }))
@@ -56,9 +59,9 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     }
 
     [Fact]
-    public void Down_enter_right_enter_on_the_menu_starts_the_second_level_through_the_loading_screen()
+    public void Left_enter_right_enter_on_the_menu_starts_the_second_level_through_the_loading_screen()
     {
-        var result = PlayMenu(900, "Down", "Return", "Right", "Return");
+        var result = PlayMenu(900, "Left", "Return", "Right", "Return");
 
         Assert.Contains("scene 'LoadGame' is active", result.Output);
         Assert.Contains("scene '1' is active", result.Output);
@@ -68,7 +71,7 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     [Fact]
     public void The_gold_frame_moves_with_the_right_key_from_the_first_card_to_the_second()
     {
-        PlayMenu(200, "Down", "Return", "Right");
+        PlayMenu(200, "Left", "Return", "Right");
         var image = PngImage.Read(ScenePhoto.PathIn(_folder));
 
         int aroundFirst = GoldAround(image, 0), aroundSecond = GoldAround(image, 1), aroundThird = GoldAround(image, 2);

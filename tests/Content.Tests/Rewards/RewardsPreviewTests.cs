@@ -48,7 +48,7 @@ public sealed class RewardsPreviewTests : IDisposable
         Assert.Equal(100, Golds);
         _runner.StepSeconds(SignInPanel.WaitSeconds + 0.1);
         Assert.Null(World.Find(SignInPanel.Name));
-        Assert.Equal("100", Named("GoldTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("100", Named("GoldsTxt").GetComponent<TextLabel>()!.Text);
 
         LoadPreview();
         Assert.Null(World.Find(SignInPanel.Name));
