@@ -70,7 +70,7 @@ public static class SignInPanel
         var heading = ui.Box("DayTxt", box.Object, UiBuilder.TopMiddle, new Vector2(0, -22), new Vector2(180, 56));
         ui.Label(heading, "第" + number + "天", 40, UiPalette.BarkDark);
         var icon = ui.Box("Prize", box.Object, UiBuilder.Middle, new Vector2(0, -4), new Vector2(110, 110), UiBuilder.Middle);
-        ui.Image(icon, Tal_LoginDayUI.IsSkinDay(day) ? RewardSprites.BlackSkin : UiSprites.IconCoin);
+        ui.Image(icon, Tal_LoginDayUI.IsSkinDay(day) ? UiSprites.SkinBlack : UiSprites.IconCoin);
         var amount = ui.Box("PrizeTxt", box.Object, new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(186, 56), UiBuilder.Middle);
         string prize = Tal_LoginDayUI.IsSkinDay(day) ? "黑色皮肤" : Tal_LoginDayUI.GoldForDay(day).ToString(CultureInfo.InvariantCulture);
         ui.Label(amount, prize, 38, UiPalette.Orange.Dark);
