@@ -15,5 +15,8 @@ public interface IBenchFigureSet
     IEnumerable<IBenchFigure> Figures { get; }
 }
 
-/// <summary>Mean and 99th-percentile milliseconds and allocated bytes, per frame or per operation.</summary>
-public readonly record struct FigureResult(double MeanMs, double P99Ms, long AllocBytes);
+/// <summary>
+/// Mean and 99th-percentile milliseconds and allocated bytes, per frame or per operation, and
+/// optional further figures ("name=value" pairs) printed after them.
+/// </summary>
+public readonly record struct FigureResult(double MeanMs, double P99Ms, long AllocBytes, string Extra = "");

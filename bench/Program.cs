@@ -21,6 +21,6 @@ foreach (var figure in figures)
 {
     var result = figure.Run();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{figure.Name} mean_ms={result.MeanMs:0.0000} p99_ms={result.P99Ms:0.0000} alloc_bytes={result.AllocBytes}"));
+        $"{figure.Name} mean_ms={result.MeanMs:0.0000} p99_ms={result.P99Ms:0.0000} alloc_bytes={result.AllocBytes}{(result.Extra.Length > 0 ? " " + result.Extra : "")}"));
 }
 return 0;

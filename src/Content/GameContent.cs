@@ -11,6 +11,8 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        // Every scene of the game starts running, also one reached from a paused level.
+        world.Scenes.TimeScaleAfterSwitch = 1;
         UiContent.Register(world);
         SoundLibrary.Register(world.Resources);
         MessageTemplates.Register(world);

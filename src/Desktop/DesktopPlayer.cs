@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using AntHaul.Content;
 using AntHaul.Desktop.Audio;
 using AntHaul.Desktop.Host;
 using AntHaul.Desktop.Input;
@@ -12,9 +11,9 @@ using Raylib_cs;
 namespace AntHaul.Desktop;
 
 /// <summary>
-/// Runs the game in a window: builds the world with the game's scenes, then each frame feeds
-/// input, steps the world, plays its sound and draws it. Drawing, sound and input are all it
-/// adds; every rule of the game lives in the world it steps.
+/// Runs a game in a window: builds the world with the scenes its <see cref="GameSetup"/>
+/// registers, then each frame feeds input, steps the world, plays its sound and draws it.
+/// Drawing, sound and input are all it adds; every rule of the game lives in the world it steps.
 /// </summary>
 public sealed class DesktopPlayer : IDisposable
 {
@@ -24,26 +23,32 @@ public sealed class DesktopPlayer : IDisposable
     private readonly DesktopOptions _options;
     private readonly World _world;
     private readonly RewardedVideoOverlay _overlay = new();
+    private readonly GameSetup _game;
     private readonly DesktopInput _input = new();
-    private readonly FocusNavigator _navigator = new();
-    private readonly KeyboardButtons _keyboardButtons;
+    private readonly KeyQueue _keys = new();
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
 
-    public DesktopPlayer(DesktopOptions options)
+    /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, or F3.</summary>
+    private bool _showsFrameRate;
+
+    public DesktopPlayer(DesktopOptions options, GameSetup game)
     {
         _options = options;
-        _keyboardButtons = new KeyboardButtons(_navigator);
+        _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
+        _showsFrameRate = options.PrintStats;
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
-        GameContent.Register(_world);
+        game.Register(_world);
     }
 
     public int Run()
     {
-        string scene = _options.Scene ?? GameContent.StartScene;
+        string? scene = _options.Scene ?? _game.ChooseStartScene(_world);
+        if (scene is null)
+            return ExitCodes.Failed;
         if (!_world.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");
@@ -66,6 +71,7 @@ public sealed class DesktopPlayer : IDisposable
         var watch = Stopwatch.StartNew();
         double lastFrameSeconds = 1.0 / 60;
         int frame = 0;
+        int exitCode = ExitCodes.Ok;
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -73,18 +79,19 @@ public sealed class DesktopPlayer : IDisposable
             if (closing && _options.ScreenshotPath is null)
                 break;
             bool isLast = closing || frame + 1 >= _options.Frames;
-            window.HandleFullScreenKeys();
+            _keys.Drain();
+            window.HandleFullScreenKeys(_keys);
+            if (_keys.WasTapped(KeyboardKey.F3))
+                _showsFrameRate = !_showsFrameRate;
 
             if (window.IsOutOfSight && !isLast)
             {
                 // Nothing to draw; the world goes on at a slow pace so time and sound stay right.
                 Raylib.PollInputEvents();
-                _input.ReleaseAll(_world.Input);
+                _input.ReleaseAll(_world.Input, _world.Ui);
                 pointer.Release(_world.Ui);
                 pointer.Forget();
                 _world.Step();
-                _navigator.Update(_world);
-                _keyboardButtons.Update(_world);
                 audio.Update(_world.Audio);
                 if (_world.Platform.IsQuitRequested)
                     break;
@@ -98,18 +105,16 @@ public sealed class DesktopPlayer : IDisposable
             pointer.Read(height);
             if (_overlay.Update(pointer, width, height))
             {
-                _input.ReleaseAll(_world.Input);
+                _input.ReleaseAll(_world.Input, _world.Ui);
                 pointer.Release(_world.Ui);
             }
             else
             {
-                _input.Feed(_world.Input, (float)lastFrameSeconds, _navigator.IsActive);
+                _input.Feed(_world.Input, _world.Ui, _keys, (float)lastFrameSeconds);
                 pointer.Forward(_world.Ui);
             }
             long stepStart = Stopwatch.GetTimestamp();
             _world.Step();
-            _navigator.Update(_world);
-            _keyboardButtons.Update(_world);
             double stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
             audio.Update(_world.Audio);
             window.ApplyFrameRate(_world.Platform.TargetFrameRate);
@@ -117,14 +122,18 @@ public sealed class DesktopPlayer : IDisposable
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height);
-            ui.Draw(_world, width, height, _frameRate.Text, _navigator.Focused);
+            ui.Draw(_world, width, height, _showsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, width, height);
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 if (Screenshot.Save(path, out string? shotError))
                     _world.Log.Info($"DesktopPlayer: screenshot saved to {path}");
                 else
+                {
                     _world.Log.Error($"DesktopPlayer: cannot save the screenshot {path}: {shotError}");
+                    Console.Error.WriteLine($"AntHaul: cannot save the screenshot '{path}': {shotError}");
+                    exitCode = ExitCodes.BadArguments;
+                }
             }
             // Handing the frame over (and any wait for vertical sync) is counted as drawing.
             Raylib.EndDrawing();
@@ -143,7 +152,7 @@ public sealed class DesktopPlayer : IDisposable
             Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls + 1, drawer.Counters.Triangles));
         }
         _world.Log.Info($"DesktopPlayer: stopped after {frame} frames in {watch.Elapsed.TotalSeconds:0.0} s");
-        return ExitCodes.Ok;
+        return exitCode;
     }
 
     public void Dispose() => _world.Dispose();

@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>No window could be opened (no display, no OpenGL).</summary>
     public const int NoWindow = 3;
+
+    /// <summary>Another running game holds the data folder; two would overwrite each other's progress.</summary>
+    public const int DataFolderInUse = 4;
 }

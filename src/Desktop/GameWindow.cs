@@ -1,3 +1,4 @@
+using AntHaul.Desktop.Input;
 using Raylib_cs;
 
 namespace AntHaul.Desktop;
@@ -47,11 +48,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>Minimised or hidden: nothing to draw, and no reason to run flat out.</summary>
     public bool IsOutOfSight => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
-    /// <summary>Switches between a window and borderless full screen on F11 or Alt+Enter.</summary>
-    public void HandleFullScreenKeys()
+    /// <summary>
+    /// Switches between a window and borderless full screen on F11 or Alt+Enter. Read from the
+    /// frame's key presses, not the key state, so a tap quicker than a frame still toggles.
+    /// </summary>
+    public void HandleFullScreenKeys(KeyQueue keys)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (keys.WasTapped(KeyboardKey.F11) || (alt && (keys.WasTapped(KeyboardKey.Enter) || keys.WasTapped(KeyboardKey.KpEnter))))
             Raylib.ToggleBorderlessWindowed();
     }
 

@@ -60,7 +60,7 @@ public sealed class World : IDisposable, IFrameStages
         Directory.CreateDirectory(DataFolder);
         Log = new Log(options.LogToConsole);
         if (options.LogToFile)
-            Log.WriteToFile(Path.Combine(DataFolder, "log.txt"));
+            Log.WriteToFile(Path.Combine(DataFolder, Engine.DataFolder.LogFileName));
         Time = new GameTime(Log, options.FixedStep);
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new Lifecycle(this);
@@ -109,17 +109,23 @@ public sealed class World : IDisposable, IFrameStages
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>The subsystem of kind <typeparamref name="T"/>, made and attached on first request.</summary>
+    /// <summary>The subsystem of kind <typeparamref name="T"/>, made and attached on first request and placed by its <see cref="WorldSystem.Order"/>.</summary>
     public T System<T>() where T : WorldSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
         var system = new T();
         _systemsByType[typeof(T)] = system;
-        _systems.Add(system);
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+            at--;
+        _systems.Insert(at, system);
         system.Attach(this);
         return system;
     }
+
+    /// <summary>The subsystems made so far, in the order they run within each stage.</summary>
+    public IReadOnlyList<WorldSystem> Systems => _systems;
 
     public bool HasSystem<T>() where T : WorldSystem => _systemsByType.ContainsKey(typeof(T));
 

@@ -72,4 +72,42 @@ public class CommandLineTests
         Assert.Contains("unknown scene 'NoSuchScene'", result.Error);
         Assert.Contains("Demo", result.Error);
     }
+
+    public static TheoryData<string, string, string> UnwritablePaths()
+    {
+        // A file where a folder should be, and a folder the system will never let anyone write into.
+        string file = Path.Combine(Path.GetTempPath(), "anthaul-test-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "not a folder");
+        return new TheoryData<string, string, string>
+        {
+            { "--data-dir", file, file },
+            { "--data-dir", "/proc/anthaul-data", "/proc/anthaul-data" },
+            { "ANTHAUL_DATA_DIR", file, file },
+            { "--screenshot", "/proc/anthaul-shots/f.png", "/proc/anthaul-shots/f.png" },
+            { "--screenshot", Path.Combine(file, "f.png"), Path.Combine(file, "f.png") },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritablePaths))]
+    public void A_path_that_cannot_be_written_stops_the_player_with_one_line_naming_it_and_code_2(string option, string path, string named)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var args = new List<string> { "--frames", "1" };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["ANTHAUL_DATA_DIR"] = null };
+        if (option.StartsWith("--", StringComparison.Ordinal))
+            args.AddRange([option, path]);
+        else
+            environment[option] = path;
+        if (option != "--data-dir" && option != "ANTHAUL_DATA_DIR")
+            args.AddRange(["--data-dir", Path.Combine(Path.GetTempPath(), "anthaul-test-" + Guid.NewGuid().ToString("N"))]);
+
+        var result = PlayerProcess.Run(args, environment);
+
+        Assert.Equal(ExitCodes.BadArguments, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{named}'", line);
+        Assert.DoesNotContain("Exception", result.Output + result.Error);
+    }
 }

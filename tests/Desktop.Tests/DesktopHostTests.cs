@@ -1,5 +1,6 @@
 using AntHaul.Desktop.Host;
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Desktop.Tests;
 
@@ -24,7 +25,7 @@ public class DesktopHostTests
         {
             Overlay = new RewardedVideoOverlay(() => Now);
             Runner.World.Host.Host = new DesktopHost(Runner.World, Overlay);
-            Menu = Runner.World.CreateObject(DesktopHost.MenuReceiver).AddComponent<MenuStandIn>();
+            Menu = Runner.World.CreateObject(HostCalls.MenuReceiver).AddComponent<MenuStandIn>();
         }
 
         public void Dispose() => Runner.Dispose();
@@ -35,7 +36,7 @@ public class DesktopHostTests
     {
         using var f = new Fixture();
 
-        Assert.True(f.Runner.World.Host.Call(DesktopHost.CoinVideo));
+        Assert.True(f.Runner.World.Host.Call(HostCalls.CoinVideo));
         Assert.True(f.Overlay.IsOpen);
         f.Now = RewardedVideoOverlay.Seconds - 0.5;
         Assert.False(f.Overlay.TryClose());

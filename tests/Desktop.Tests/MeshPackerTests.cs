@@ -83,4 +83,66 @@ public class MeshPackerTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public static TheoryData<string, Mesh, int> WeldCases() => new()
+    {
+        // A box's faces are flat quads: each face's two triangles share a diagonal, corners of different faces do not.
+        { "box", new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color32.White).Build("box"), 24 },
+        { "quad", new MeshBuilder().AddPlane(Vector3.Zero, 1f, 1f, Color32.White).Build("quad"), 4 },
+        // Two faces meeting at an angle share their edge's positions but not its normals.
+        { "bent", Bent(Color32.White, Color32.White), 6 },
+        // Flat neighbours of different colours keep their own corners too.
+        { "two colours", TwoColours(), 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WeldCases))]
+    public void Corners_agreeing_in_position_normal_and_colour_become_one_vertex(string shape, Mesh mesh, int vertices)
+    {
+        var packer = new MeshPacker();
+
+        packer.Add(mesh, Matrix4x4.CreateTranslation(3f, 0f, 0f), Color32.White);
+
+        Assert.True(vertices == packer.VertexCount, $"{shape}: {packer.VertexCount} vertices, expected {vertices}");
+        Assert.Equal(mesh.TriangleCount, packer.TriangleCount);
+    }
+
+    private static Mesh Bent(Color32 first, Color32 second)
+    {
+        var b = new MeshBuilder();
+        b.AddTriangle(Vector3.Zero, new Vector3(0, 0, 1), new Vector3(1, 0, 0), first);
+        b.AddTriangle(Vector3.Zero, new Vector3(-1, 1, 0), new Vector3(0, 0, 1), second);
+        return b.Build("bent");
+    }
+
+    private static Mesh TwoColours()
+    {
+        var mesh = new MeshBuilder();
+        mesh.AddTriangle(Vector3.Zero, new Vector3(0, 0, 1), new Vector3(1, 0, 1), Color32.White);
+        mesh.AddTriangle(Vector3.Zero, new Vector3(1, 0, 1), new Vector3(1, 0, 0), new Color32(200, 0, 0));
+        return mesh.Build("two colours");
+    }
+
+    [Fact]
+    public void A_reserved_run_of_triangles_lands_whole_in_one_chunk()
+    {
+        var apart = new MeshBuilder();
+        for (int i = 0; i < 5000; i++)
+            apart.AddTriangle(new Vector3(2 * i, 0, 0), new Vector3(2 * i, 0, 1), new Vector3(2 * i + 1, 0, 0), Color32.White);
+        var mesh = apart.Build("apart");
+        var baked = new BakedMesh(mesh);
+        var packer = new MeshPacker();
+        for (int k = 0; k < 3; k++)
+            packer.Add(mesh, Matrix4x4.CreateTranslation(0, k, 0), Color32.White);
+        Assert.Equal(1, packer.ChunkCount);
+
+        // 45,000 corners are in the first chunk; room for 60,000 more is not left there.
+        packer.Reserve(20_000);
+        for (int r = 0; r < 4; r++)
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+                packer.AddTriangle(baked, t);
+
+        Assert.Equal(2, packer.ChunkCount);
+        Assert.Equal(60_000, packer[1].IndexCount);
+    }
 }

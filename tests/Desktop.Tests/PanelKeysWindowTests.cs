@@ -8,8 +8,8 @@ namespace AntHaul.Desktop.Tests;
 
 /// <summary>
 /// The menu in the player's window worked with keys typed through the X server, as a player
-/// without a mouse works it: left to "StartBt", enter, and on the level select right to the
-/// second level. Runs with the click tests, alone: the pointer is parked in the window's corner
+/// without a mouse works it: enter on "StartBt", where the keys start, and on the level select
+/// right to the second level. Runs with the click tests, alone: the pointer is parked in the window's corner
 /// so that it hovers no button. The second level is open in the store the player starts with.
 /// </summary>
 [Collection(nameof(QuickClickTests))]
@@ -48,6 +48,9 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
         {
             Assert.True(player.WaitForOutput("playing scene 'Menu'", TimeSpan.FromSeconds(30)), $"the player never started: {player.OutputSoFar}");
             string window = XPointer.FindWindow(_display.Display!, player.Id, TimeSpan.FromSeconds(20));
+            // The menu names each level button as it builds its list on its first frame; Enter waits for the main screen to take keys.
+            Assert.True(player.WaitForOutput("Menu: 0", TimeSpan.FromSeconds(30)), $"the menu never started: {player.OutputSoFar}");
+            Thread.Sleep(500);
             XPointer.Act(_display.Display!, window, 2, 2);
             XKeys.Tap(_display.Display!, window, keys);
             result = player.Finish(timeoutSeconds: 60);
@@ -59,9 +62,9 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     }
 
     [Fact]
-    public void Left_enter_right_enter_on_the_menu_starts_the_second_level_through_the_loading_screen()
+    public void Enter_right_enter_on_the_menu_starts_the_second_level_through_the_loading_screen()
     {
-        var result = PlayMenu(900, "Left", "Return", "Right", "Return");
+        var result = PlayMenu(900, "Return", "Right", "Return");
 
         Assert.Contains("scene 'LoadGame' is active", result.Output);
         Assert.Contains("scene '1' is active", result.Output);
@@ -71,7 +74,7 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     [Fact]
     public void The_gold_frame_moves_with_the_right_key_from_the_first_card_to_the_second()
     {
-        PlayMenu(200, "Left", "Return", "Right");
+        PlayMenu(200, "Return", "Right");
         var image = PngImage.Read(ScenePhoto.PathIn(_folder));
 
         int aroundFirst = GoldAround(image, 0), aroundSecond = GoldAround(image, 1), aroundThird = GoldAround(image, 2);

@@ -7,7 +7,7 @@ namespace AntHaul.PreferencesWriter;
 /// so the crash test can work out what the store must hold after any step without asking the
 /// killed process. Every step writes a value no other step writes, which lets the test tell
 /// apart the state after the last confirmed step from the state after the one in flight. Every
-/// seventh step also writes <see cref="PairKey"/> in the same batch, one save (a prize paid and struck off
+/// seventh step also writes <see cref="PairKey"/> in the same save (a prize paid and struck off
 /// together), so a kill between two saves of one step would leave a state of neither.
 /// </summary>
 public readonly record struct WriterStep(string Key, int? Int, string? Text)
@@ -44,13 +44,7 @@ public readonly record struct WriterStep(string Key, int? Int, string? Text)
     public void ApplyTo(Preferences store)
     {
         if (IsTogether)
-        {
-            using (store.Batch())
-            {
-                store.WriteInt(Key, Int!.Value);
-                store.WriteInt(PairKey, Int.Value);
-            }
-        }
+            store.WriteTogether(PreferenceChange.Int(Key, Int!.Value), PreferenceChange.Int(PairKey, Int.Value));
         else if (IsDelete)
             store.Delete(Key);
         else if (Int is int number)

@@ -105,7 +105,7 @@ public static class DemoScenes
         b.AddQuadFacing(new(-0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f), -VectorMath.Up, blue);
         var cube = world.CreateObject("Cube");
         cube.Transform.Position = new Vector3(1.6f, 0f, 5f);
-        cube.AddComponent(new MeshDisplay { Mesh = b.Build("TestCube"), Material = Material.Default });
+        cube.AddComponent(new MeshDisplay { Mesh = b.Build("TestCube"), Material = world.Rendering.DefaultMaterial });
 
         var ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -1f, 10f);

@@ -17,6 +17,8 @@ namespace AntHaul.Content;
 /// stays 12 canvas units wide however far the panel stretches;
 /// "TestClick" holds a grey button over the middle half of the screen that logs
 /// "TestClick: click N" at its N-th click and turns green.
+/// "Empty": a camera under the default sky and nothing else, the floor every frame pays for
+/// (clear, present, input, the world's step) against which the levels' frames are measured.
 /// "TestMissingMesh": a camera facing +z under a clear sky and, half a unit ahead of it, an object
 /// "Forgotten" whose mesh display has no mesh.
 /// </summary>
@@ -27,6 +29,7 @@ public static class DesktopTestScenes
     public const string TestGlow = "TestGlow";
     public const string TestClick = "TestClick";
     public const string TestMissingMesh = "TestMissingMesh";
+    public const string Empty = "Empty";
 
     /// <summary>What "TestClick" logs at each click, followed by the click's number.</summary>
     public const string ClickLogLine = "TestClick: click ";
@@ -41,6 +44,14 @@ public static class DesktopTestScenes
         world.Scenes.Register(TestGlow, BuildTestGlow);
         world.Scenes.Register(TestClick, BuildTestClick);
         world.Scenes.Register(TestMissingMesh, BuildTestMissingMesh);
+        world.Scenes.Register(Empty, BuildEmpty);
+    }
+
+    private static void BuildEmpty(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
     }
 
     private static void BuildTestMissingMesh(World world)

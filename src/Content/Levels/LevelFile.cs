@@ -17,17 +17,25 @@ public static class LevelFile
 
     public static LevelData Parse(string fileName, string text)
     {
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > LevelLimits.MaxFileBytes)
+            throw new LevelFileException(fileName, $"the file has {bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level may have");
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = LevelLimits.MaxJsonDepth });
         }
         catch (JsonException e)
         {
             throw new LevelFileException(fileName, $"not valid JSON ({e.Message})");
         }
         using (document)
+        {
+            // Which of two equal keys counts is up to the reader; the file must not leave it open.
+            if (LevelLimits.FirstRepeatedKey(document.RootElement) is { } repeated)
+                throw new LevelFileException(fileName, $"the key \"{repeated}\" appears twice in one object");
             return new Reader(fileName).Level(document.RootElement);
+        }
     }
 
     private sealed class Reader
@@ -41,9 +49,11 @@ public static class LevelFile
             if (root.ValueKind != JsonValueKind.Object)
                 Fail("the top level must be an object");
             string name = String(root, "name", "level");
-            if (name.Length == 0)
-                Fail("\"name\" is empty");
+            if (!LevelLimits.IsLevelName(name))
+                Fail($"\"name\" \"{name}\" is not a level number (0 to {LevelLimits.MaxLevels - 1}, without sign or leading zeros)");
             string title = String(root, "title", "level");
+            if (title.Length > LevelLimits.MaxTitleLength)
+                Fail($"\"title\" has {title.Length} characters, more than {LevelLimits.MaxTitleLength}");
             int target = Int(root, "foodTarget", "level");
             if (target < 1)
                 Fail($"\"foodTarget\" must be at least 1, not {target}");
@@ -52,8 +62,8 @@ public static class LevelFile
                 Fail("\"size\" must be [width, depth]");
             float sizeX = Number(size[0], "size[0]");
             float sizeZ = Number(size[1], "size[1]");
-            if (sizeX < 8 || sizeZ < 8 || sizeX > 400 || sizeZ > 400)
-                Fail($"\"size\" must be between 8 and 400 units a side, not {sizeX} x {sizeZ}");
+            if (sizeX < 8 || sizeZ < 8 || sizeX > LevelLimits.MaxGardenSide || sizeZ > LevelLimits.MaxGardenSide)
+                Fail($"\"size\" must be between 8 and {LevelLimits.MaxGardenSide} units a side, not {sizeX} x {sizeZ}");
 
             var terrain = Object(root, "terrain", "level");
             var hills = List(terrain, "hills", "terrain", optional: true, (e, at) =>
@@ -90,6 +100,7 @@ public static class LevelFile
                 List(root, "enemies", "level", optional: true, (e, at) =>
                     new EnemyPlacement(OneOf(e, "kind", at, EnemyKinds), Number(e, "x", at), Number(e, "z", at), OptionalNumber(e, "yaw", at))));
             Check(level);
+            CheckLimits(level);
             return level;
         }
 
@@ -109,6 +120,39 @@ public static class LevelFile
                 Inside(level, level.Obstacles[i].X, level.Obstacles[i].Z, $"obstacles[{i}]");
             for (int i = 0; i < level.Enemies.Count; i++)
                 Inside(level, level.Enemies[i].X, level.Enemies[i].Z, $"enemies[{i}]");
+        }
+
+        private void CheckLimits(LevelData level)
+        {
+            AtMost(level.Food.Count, LevelLimits.MaxFood, "food items");
+            AtMost(level.Obstacles.Count, LevelLimits.MaxObstacles, "obstacles");
+            AtMost(level.Enemies.Count, LevelLimits.MaxEnemies, "enemies");
+            AtMost(level.Hills.Count, LevelLimits.MaxHills, "hills");
+            AtMost(level.Mounds.Count, LevelLimits.MaxMounds, "mounds");
+            if (level.Home.Radius > LevelLimits.MaxHomeRadius)
+                Fail($"home: \"radius\" {Format(level.Home.Radius)} is larger than {Format(LevelLimits.MaxHomeRadius)}");
+            for (int i = 0; i < level.Obstacles.Count; i++)
+            {
+                var o = level.Obstacles[i];
+                if (o.Width > LevelLimits.MaxObstacleSide || o.Depth > LevelLimits.MaxObstacleSide || o.Height > LevelLimits.MaxObstacleHeight)
+                    Fail($"obstacles[{i}]: \"size\" {Format(o.Width)} x {Format(o.Height)} x {Format(o.Depth)} is larger than {Format(LevelLimits.MaxObstacleSide)} x {Format(LevelLimits.MaxObstacleHeight)} x {Format(LevelLimits.MaxObstacleSide)}");
+            }
+            for (int i = 0; i < level.Hills.Count; i++)
+                Within(level.Hills[i].Radius, level.Hills[i].Height, $"hills[{i}]");
+            for (int i = 0; i < level.Mounds.Count; i++)
+                Within(level.Mounds[i].Radius, level.Mounds[i].Height, $"mounds[{i}]");
+        }
+
+        private void AtMost(int count, int max, string what)
+        {
+            if (count > max)
+                Fail($"{count} {what}, more than the {max} a level may have");
+        }
+
+        private void Within(float radius, float height, string what)
+        {
+            if (radius > LevelLimits.MaxHillRadius || MathF.Abs(height) > LevelLimits.MaxHillHeight)
+                Fail($"{what}: radius {Format(radius)} and height {Format(height)} must be at most {Format(LevelLimits.MaxHillRadius)} and {Format(LevelLimits.MaxHillHeight)}");
         }
 
         private void Inside(LevelData level, float x, float z, string what)

@@ -9,8 +9,8 @@ namespace AntHaul.Content;
 /// Builds one level scene from its data: the navigation surface baked while the scene is
 /// prepared, then the sky and sun, the ground with its scenery, the garden's edge (walls the ant
 /// cannot pass and, past them, the out-of-map volume), the anthill, the obstacles, the patrol
-/// points "p1" to "p3", the HUD, the ant with its game components, the follow camera, the radar
-/// and the food. Every level is this one builder over a different data file.
+/// points "p1" to "p3", the HUD, the ant with its game components, the follow camera, the radar,
+/// the food and the enemies. Every level is this one builder over a different data file.
 /// </summary>
 public sealed class LevelScene : SceneSource
 {
@@ -21,6 +21,10 @@ public sealed class LevelScene : SceneSource
     public const float EdgeWallThickness = 1f;
 
     private const float FoodDrop = 0.02f;
+
+    /// <summary>How far inside the hedge's face the edge walls stand, and the camera stops.</summary>
+    private const float EdgeWallGap = 0.02f;
+    private const float CameraHedgeGap = 0.04f;
 
     private readonly LevelData _level;
     private readonly LevelTerrain _terrain;
@@ -41,6 +45,7 @@ public sealed class LevelScene : SceneSource
     public static void Register(World world, IReadOnlyList<LevelData> levels)
     {
         LevelTemplates.Register(world);
+        EnemyTemplates.Register(world);
         foreach (var level in levels)
         {
             world.Scenes.Register(level.Name, () => new LevelScene(level));
@@ -59,7 +64,6 @@ public sealed class LevelScene : SceneSource
     public override void Build(World world)
     {
         RecordStart(world);
-        world.Time.TimeScale = 1;
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world);
@@ -72,10 +76,14 @@ public sealed class LevelScene : SceneSource
 
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
+        hud.AddComponent<HudKeys>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
-        hud.FindDescendant("MiniMap")!.AddComponent(new MiniMap { playerPos = ant.Transform });
+        var radar = hud.FindDescendant("MiniMap")!;
+        radar.AddComponent(new MiniMap { playerPos = ant.Transform });
+        radar.AddComponent(new RadarDotFit { Reach = MathF.Max(_level.HalfX, _level.HalfZ) });
         BuildFood(world);
+        BuildEnemies(world);
     }
 
     /// <summary>
@@ -124,7 +132,9 @@ public sealed class LevelScene : SceneSource
     private void BuildEdge(World world)
     {
         var edge = world.CreateObject("Edge");
-        float hx = _level.HalfX, hz = _level.HalfZ, t = EdgeWallThickness;
+        // The walls' inner faces stand just inside the hedge's face, so the ant stops at the leaves, not in them.
+        float inset = GardenBorder.InnerFaceInset + EdgeWallGap;
+        float hx = _level.HalfX - inset, hz = _level.HalfZ - inset, t = EdgeWallThickness;
         float top = MaxGroundHeight() + EdgeWallHeight;
         var walls = world.CreateObject("EdgeWalls", edge);
         walls.Layer = GameLayers.Obstacle;
@@ -207,7 +217,7 @@ public sealed class LevelScene : SceneSource
         return ant;
     }
 
-    private static void BuildCamera(World world, SceneObject ant)
+    private void BuildCamera(World world, SceneObject ant)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -219,6 +229,8 @@ public sealed class LevelScene : SceneSource
         lens.Near = 0.03f;
         lens.Far = 80f;
         camera.AddComponent<CameraFollower>();
+        float inset = GardenBorder.InnerFaceInset + CameraHedgeGap;
+        camera.AddComponent(new CameraInsideGarden { HalfX = _level.HalfX - inset, HalfZ = _level.HalfZ - inset, GroundAt = _terrain.HeightAt });
     }
 
     private void BuildFood(World world)
@@ -231,6 +243,16 @@ public sealed class LevelScene : SceneSource
             var food = world.Copy(LevelTemplates.Food(world, placement.Kind), at, Rotation.FromEuler(0, i * 47f, 0));
             food.AddComponent<ItemLogic>().MaxItemCanCollectAmount = placement.Rule;
             food.AddComponent(new MakeRadarObject { image = dot });
+        }
+    }
+
+    private void BuildEnemies(World world)
+    {
+        var dot = LevelTemplates.RadarDot(world, HudLayout.EnemyDot);
+        foreach (var placement in _level.Enemies)
+        {
+            var enemy = world.Copy(EnemyTemplates.Of(world, placement.Kind), OnGround(placement.X, placement.Z), Rotation.FromEuler(0, placement.Yaw, 0));
+            enemy.AddComponent(new MakeRadarObject { image = dot });
         }
     }
 

@@ -9,21 +9,30 @@ public sealed class LevelTerrain
 {
     private const float RippleHeight = 0.03f;
 
-    private readonly LevelData _level;
+    // Arrays, not the level's lists: blob shadows ask for heights every frame, and walking a
+    // list through its interface would box an enumerator each time.
+    private readonly TerrainHill[] _hills;
+    private readonly TerrainMound[] _mounds;
 
-    public LevelTerrain(LevelData level) => _level = level;
+    public LevelTerrain(LevelData level)
+    {
+        _hills = [.. level.Hills];
+        _mounds = [.. level.Mounds];
+    }
 
     public float HeightAt(float x, float z)
     {
         float height = RippleHeight * (MathF.Sin(x * 0.9f) * MathF.Cos(z * 0.7f) + 0.5f * MathF.Sin((x + z) * 1.7f));
-        foreach (var hill in _level.Hills)
+        for (int i = 0; i < _hills.Length; i++)
         {
+            var hill = _hills[i];
             float dx = x - hill.X, dz = z - hill.Z;
             float sigma = hill.Radius * 0.5f;
             height += hill.Height * MathF.Exp(-(dx * dx + dz * dz) / (2f * sigma * sigma));
         }
-        foreach (var mound in _level.Mounds)
+        for (int i = 0; i < _mounds.Length; i++)
         {
+            var mound = _mounds[i];
             float distance = MathF.Sqrt((x - mound.X) * (x - mound.X) + (z - mound.Z) * (z - mound.Z));
             float t = Math.Clamp((mound.Radius - distance) / mound.Edge, 0f, 1f);
             height += mound.Height * t * t * (3f - 2f * t);

@@ -28,7 +28,8 @@ public static class LoadGameScene
         var heading = ui.Box("Heading", root, UiBuilder.TopMiddle, new Vector2(0, -80), new Vector2(1200, 150));
         ui.Label(heading, HeadingText(world), 96, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.BarkDark);
 
-        var panel = ui.Box("BarPanel", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1300, 220), new Vector2(0.5f, 0f));
+        // In the sky between the heading and the hills, so the garden's anthill and ant stay in sight below.
+        var panel = ui.Box("BarPanel", root, UiBuilder.Middle, new Vector2(0, 150), new Vector2(1300, 220), UiBuilder.Middle);
         ui.Image(panel, UiSprites.SoftPill).Color = UiPalette.Ink.WithAlpha(0.55f);
         var hint = ui.Box("Hint", panel.Object, UiBuilder.TopMiddle, new Vector2(0, -18), new Vector2(1200, 60));
         ui.Label(hint, "站在食物上按拾取，把它搬回蚁穴", 40, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);

@@ -34,7 +34,8 @@ public static class MenuLevelSelect
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -40), new Vector2(700, 110));
         ui.Label(title, "选择关卡", 72, UiPalette.Orange.Face, TextAlignment.MiddleCenter, UiPalette.BarkDark);
-        ui.TextButton("BackMainBgBt", card.Object, UiBuilder.Middle, new Vector2(0, -350), new Vector2(340, 120), UiSprites.ButtonOrange, "返回", UiPalette.Orange.Dark);
+        var back = ui.TextButton("BackMainBgBt", card.Object, UiBuilder.Middle, new Vector2(0, -350), new Vector2(340, 120), UiSprites.ButtonOrange, "返回", UiPalette.Orange.Dark);
+        var keys = panel.Object.AddComponent(new UiPanel { CancelButton = back });
 
         var view = ui.Box("LevelsView", card.Object, UiBuilder.Middle, new Vector2(0, ViewY), ViewSize, UiBuilder.Middle);
         ui.Image(view, null, takesPointers: true).Color = UiPalette.White.WithAlpha(0f);
@@ -49,10 +50,15 @@ public static class MenuLevelSelect
         scroll.Horizontal = false;
 
         for (int i = 0; i < levels.Count; i++)
-            BuildSlot(ui, content.Object, levels[i], i, Math.Min(Columns, levels.Count - i / Columns * Columns), menu);
+        {
+            var button = BuildSlot(ui, content.Object, levels[i], i, Math.Min(Columns, levels.Count - i / Columns * Columns), menu);
+            // The keys start on the first level, which is always open.
+            if (i == 0)
+                keys.DefaultButton = button;
+        }
     }
 
-    private static void BuildSlot(UiBuilder ui, SceneObject content, LevelEntry level, int index, int inRow, Menu menu)
+    private static Button BuildSlot(UiBuilder ui, SceneObject content, LevelEntry level, int index, int inRow, Menu menu)
     {
         int column = index % Columns, row = index / Columns;
         float x = (column - (inRow - 1) / 2f) * (SlotSize.X + SlotGap.X);
@@ -77,5 +83,6 @@ public static class MenuLevelSelect
         button.DisabledTint = button.NormalTint;
         int foodTarget = level.FoodTarget;
         button.AddClickAction(() => menu.SetLevelTarget(foodTarget));
+        return button;
     }
 }

@@ -26,6 +26,8 @@ public static class MenuMainScreen
 
         var start = ui.TextButton("StartBt", root, UiBuilder.Middle, new Vector2(0, -60), new Vector2(620, 190), UiSprites.ButtonGreen, "开始游戏", UiPalette.Green.Dark);
         start.Object.FindDescendant("Label")!.GetComponent<TextLabel>()!.FontSize = 84;
+        // The keys start on "StartBt"; the main screen has no way back, so Esc does nothing here.
+        root.AddComponent(new UiPanel { DefaultButton = start });
         ui.TextButton("ExitBt", root, UiBuilder.Middle, new Vector2(0, -290), new Vector2(400, 130), UiSprites.ButtonGrey, "退出游戏", UiPalette.Grey.Dark);
 
         BuildTab(ui, root, "UpgradeBt", UiSprites.UpgradeTabOff, "升级", 120f);

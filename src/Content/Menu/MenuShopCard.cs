@@ -6,11 +6,12 @@ namespace AntHaul.Content;
 /// <summary>The frame both shop panels share: a canvas of its own holding a cream card, its title and a round close button.</summary>
 public static class MenuShopCard
 {
-    /// <summary>Right of centre, so the shop tabs at the screen's left edge stay in sight and in reach beside it.</summary>
-    public static readonly Vector2 Position = new(80, -30);
-    public static readonly Vector2 Size = new(1240, 820);
+    /// <summary>Right of centre, so the shop tabs at the screen's left edge stay in sight and in reach beside it, and below the menu's title.</summary>
+    public static readonly Vector2 Position = new(80, -60);
+    public static readonly Vector2 Size = new(1240, 760);
 
-    public static RectPlacement Build(UiBuilder ui, SceneObject root, string name, string title, string closeName)
+    /// <summary>The card with its close button as the way out for the keys (Esc, gamepad B); the caller names the button the keys start on.</summary>
+    public static UiPanel Build(UiBuilder ui, SceneObject root, string name, string title, string closeName)
     {
         var card = ui.Box(name, root, UiBuilder.Middle, Position, Size, UiBuilder.Middle);
         card.Object.AddComponent<Canvas>().SortingOrder = MenuScene.ShopOrder;
@@ -20,8 +21,8 @@ public static class MenuShopCard
 
         var close = ui.Box(closeName, card.Object, UiBuilder.TopRight, new Vector2(-30, -30), new Vector2(120, 120), UiBuilder.TopRight);
         ui.Image(close, UiSprites.RoundRed, takesPointers: true);
-        close.Object.AddComponent<Button>();
+        var closeButton = close.Object.AddComponent<Button>();
         ui.Image(ui.Stretch("Icon", close.Object, 22f), UiSprites.IconClose);
-        return card;
+        return card.Object.AddComponent(new UiPanel { CancelButton = closeButton });
     }
 }

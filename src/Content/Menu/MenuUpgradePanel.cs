@@ -16,16 +16,17 @@ public static class MenuUpgradePanel
 
     public static void Build(UiBuilder ui, SceneObject root)
     {
-        var card = MenuShopCard.Build(ui, root, "UpgradeBg", "升级", "CloseUpgradeBt");
-        BuildRow(ui, card.Object, 0, "Hp", "生命", "每级多一颗心", UiSprites.RoundOrange, UiSprites.HitPoint, ShopRanks.HpCap, o => o.AddComponent<UpHpAmount>());
+        var keys = MenuShopCard.Build(ui, root, "UpgradeBg", "升级", "CloseUpgradeBt");
+        var card = RectPlacement.Of(keys.Object);
+        keys.DefaultButton = BuildRow(ui, card.Object, 0, "Hp", "生命", "每级多一颗心", UiSprites.RoundOrange, UiSprites.HitPoint, ShopRanks.HpCap, o => o.AddComponent<UpHpAmount>());
         BuildRow(ui, card.Object, 1, "Speed", "速度", "跑得更快", UiSprites.RoundBlue, UiSprites.IconRun, ShopRanks.SpeedCap, o => o.AddComponent<UpSpeedAmount>());
         BuildRow(ui, card.Object, 2, "Power", "力量", "力气更大", UiSprites.RoundGreen, UiSprites.IconArrow, ShopRanks.PowerCap, o => o.AddComponent<UpPowerAmount>());
         BuildWallet(ui, card.Object);
     }
 
-    private static void BuildRow(UiBuilder ui, SceneObject card, int index, string key, string name, string about, string badgeSprite, string icon, int pips, Action<SceneObject> addPip)
+    private static Button BuildRow(UiBuilder ui, SceneObject card, int index, string key, string name, string about, string badgeSprite, string icon, int pips, Action<SceneObject> addPip)
     {
-        var row = ui.Box(key + "Row", card, UiBuilder.Middle, new Vector2(0, 170 - index * (RowHeight + 20f)), new Vector2(1100, RowHeight), UiBuilder.Middle);
+        var row = ui.Box(key + "Row", card, UiBuilder.Middle, new Vector2(0, 150 - index * (RowHeight + 20f)), new Vector2(1100, RowHeight), UiBuilder.Middle);
         ui.Image(row, UiSprites.PanelCream).Color = UiPalette.CreamDeep;
 
         var badge = ui.Box("Badge", row.Object, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(140, 140), UiBuilder.Middle);
@@ -49,9 +50,10 @@ public static class MenuUpgradePanel
 
         var buy = ui.Box("Up" + key + "Bt", row.Object, new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(310, 136), UiBuilder.Middle);
         ui.Image(buy, UiSprites.Buy, takesPointers: true);
-        buy.Object.AddComponent<Button>();
+        var button = buy.Object.AddComponent<Button>();
         var price = ui.Box("Up" + key + "CostTxt", buy.Object, UiBuilder.Middle, new Vector2(46, 4), new Vector2(190, 90), UiBuilder.Middle);
         ui.Label(price, "500", 50, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.BarkDark);
+        return button;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AntHaul.Engine;
+using AntHaul.Game;
 using Raylib_cs;
 
 namespace AntHaul.Desktop.Input;
@@ -9,22 +10,15 @@ namespace AntHaul.Desktop.Input;
 /// Axes "MoveX"/"MoveY" (x right, y forward, each −1..1) from WASD, the arrow keys and the left
 /// stick; "LookX"/"LookY" (this frame's turn in the touch pad's units, about −1..1 a frame, y up)
 /// from a right-button mouse drag (10 pixels make 1), Ctrl+arrow keys and the right stick (full
-/// deflection makes 1 a frame at 60 frames a second, less per frame when frames come faster); buttons "Run" (Shift, right trigger, gamepad X), "Pick"
-/// (E, Space, gamepad A) and "Back" (Esc, gamepad B). Devices add up, so several can be used
-/// at once. The keys that work a panel's focus are fed alongside, by <see cref="FocusKeys"/>;
-/// while a panel has the keys the ant does not walk, look or run, as a finger on the panel does
-/// not reach the stick below it.
+/// deflection makes 1 a frame at 60 frames a second, less per frame when frames come faster);
+/// the game's buttons (<see cref="GameActions"/>) "Run" (Shift, right trigger, gamepad X),
+/// "Pick" (E, Space, gamepad A) and "Back" (Esc, gamepad B), every key press of the frame a
+/// press of its own. Devices add up, so several can be used at once. The same keys go to the
+/// UI as navigation actions (<see cref="NavigationKeys"/>); while a panel has them, the engine's
+/// controls and the game's HUD leave them alone.
 /// </summary>
 public sealed class DesktopInput
 {
-    public const string MoveX = "MoveX";
-    public const string MoveY = "MoveY";
-    public const string LookX = "LookX";
-    public const string LookY = "LookY";
-    public const string Run = "Run";
-    public const string Pick = "Pick";
-    public const string Back = "Back";
-
     /// <summary>Look speed of the keys and the stick at full deflection, in look units a second.</summary>
     private const float LookPerSecond = 60f;
 
@@ -33,18 +27,26 @@ public sealed class DesktopInput
     private const float StickDeadZone = 0.18f;
     private const int Gamepad = 0;
 
-    private readonly FocusKeys _focusKeys = new();
+    private readonly NavigationKeys _navigation = new();
 
     /// <summary>
-    /// Feeds this frame's state; <paramref name="frameSeconds"/> scales the key and stick look to
-    /// a per-frame amount. <paramref name="panelHasKeys"/>: a panel's focus took the keys last
-    /// frame, so the arrows and the stick move the focus, not the ant. Pick and Back go on being
-    /// fed: a pick held through a panel must not count as a new press once the panel is gone.
+    /// Feeds this frame's state: the presses in <paramref name="keys"/> first, each a press of
+    /// its own, then what is held now. <paramref name="frameSeconds"/> scales the key and stick
+    /// look to a per-frame amount.
     /// </summary>
-    public void Feed(InputActions actions, float frameSeconds, bool panelHasKeys)
+    public void Feed(InputActions actions, UiEvents ui, KeyQueue keys, float frameSeconds)
     {
-        var taps = KeyTapQueue.Drain();
-        _focusKeys.Feed(actions, taps);
+        var taps = keys.Taps;
+        for (int i = 0; i < taps.Count; i++)
+        {
+            if (KeyBindings.GameActionOf(taps[i]) is { } action)
+            {
+                // Let go first, so a key pressed again since the last frame counts once more.
+                actions.SetButton(action, false);
+                actions.SetButton(action, true);
+            }
+        }
+        _navigation.Feed(ui, keys);
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         float moveX = Key(KeyboardKey.D) - Key(KeyboardKey.A);
         float moveY = Key(KeyboardKey.W) - Key(KeyboardKey.S);
@@ -69,8 +71,8 @@ public sealed class DesktopInput
             lookY -= delta.Y * LookPerPixel;
         }
         bool run = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool pick = (taps & KeyTaps.Pick) != 0 || Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
-        bool back = (taps & KeyTaps.Back) != 0 || Raylib.IsKeyDown(KeyboardKey.Escape);
+        bool pick = Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -86,32 +88,27 @@ public sealed class DesktopInput
             pick |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
             back |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight);
         }
-        if (panelHasKeys)
-        {
-            moveX = moveY = lookX = lookY = 0f;
-            run = false;
-        }
 
-        actions.SetAxis(MoveX, Math.Clamp(moveX, -1f, 1f));
-        actions.SetAxis(MoveY, Math.Clamp(moveY, -1f, 1f));
-        actions.SetAxis(LookX, lookX);
-        actions.SetAxis(LookY, lookY);
-        actions.SetButton(Run, run);
-        actions.SetButton(Pick, pick);
-        actions.SetButton(Back, back);
+        actions.SetAxis(InputNames.MoveX, Math.Clamp(moveX, -1f, 1f));
+        actions.SetAxis(InputNames.MoveY, Math.Clamp(moveY, -1f, 1f));
+        actions.SetAxis(InputNames.LookX, lookX);
+        actions.SetAxis(InputNames.LookY, lookY);
+        actions.SetButton(GameActions.Run, run);
+        actions.SetButton(GameActions.Pick, pick);
+        actions.SetButton(GameActions.Back, back);
     }
 
     /// <summary>Lets go of everything, e.g. while an overlay covers the game.</summary>
-    public void ReleaseAll(InputActions actions)
+    public void ReleaseAll(InputActions actions, UiEvents ui)
     {
-        actions.SetAxis(MoveX, 0f);
-        actions.SetAxis(MoveY, 0f);
-        actions.SetAxis(LookX, 0f);
-        actions.SetAxis(LookY, 0f);
-        actions.SetButton(Run, false);
-        actions.SetButton(Pick, false);
-        actions.SetButton(Back, false);
-        _focusKeys.ReleaseAll(actions);
+        actions.SetAxis(InputNames.MoveX, 0f);
+        actions.SetAxis(InputNames.MoveY, 0f);
+        actions.SetAxis(InputNames.LookX, 0f);
+        actions.SetAxis(InputNames.LookY, 0f);
+        actions.SetButton(GameActions.Run, false);
+        actions.SetButton(GameActions.Pick, false);
+        actions.SetButton(GameActions.Back, false);
+        _navigation.ReleaseAll(ui);
     }
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace AntHaul.Desktop.Rendering;
 
-/// <summary>The six planes of a camera's view volume in world space, to skip objects no camera sees.</summary>
+/// <summary>The six planes of a camera's view volume in world space, to skip objects and scenery tiles no camera sees.</summary>
 public struct FrustumPlanes
 {
     private Vector4 _left, _right, _bottom, _top, _near, _far;
@@ -25,6 +25,20 @@ public struct FrustumPlanes
     public readonly bool Touches(Vector3 center, float radius) =>
         Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
         && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
+
+    /// <summary>False only when the axis-aligned box from <paramref name="min"/> to <paramref name="max"/> lies wholly outside one plane.</summary>
+    public readonly bool TouchesBox(Vector3 min, Vector3 max) =>
+        Reaches(_left, min, max) && Reaches(_right, min, max) && Reaches(_bottom, min, max)
+        && Reaches(_top, min, max) && Reaches(_near, min, max) && Reaches(_far, min, max);
+
+    /// <summary>Whether the box's corner farthest along the plane's normal is on its inner side.</summary>
+    private static bool Reaches(Vector4 plane, Vector3 min, Vector3 max)
+    {
+        float x = plane.X >= 0f ? max.X : min.X;
+        float y = plane.Y >= 0f ? max.Y : min.Y;
+        float z = plane.Z >= 0f ? max.Z : min.Z;
+        return plane.X * x + plane.Y * y + plane.Z * z + plane.W >= 0f;
+    }
 
     private static bool Inside(Vector4 plane, Vector3 c, float radius)
     {

@@ -55,6 +55,15 @@ public sealed unsafe class GpuGeometry : IDisposable
         }
     }
 
+    /// <summary>Draws <paramref name="indexCount"/> indices of chunk <paramref name="chunk"/> from <paramref name="firstIndex"/> on, with the shader and uniforms already set.</summary>
+    public void DrawRange(int chunk, int firstIndex, int indexCount, DrawCounters counters)
+    {
+        Rlgl.EnableVertexArray(_chunks[chunk].Vao);
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+        Rlgl.DisableVertexArray();
+        counters.Count(indexCount / 3);
+    }
+
     public void Dispose() => Release();
 
     private bool SameLayout(MeshPacker packed)

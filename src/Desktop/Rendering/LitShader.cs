@@ -9,7 +9,9 @@ namespace AntHaul.Desktop.Rendering;
 /// to eight point lights (fading to nothing at their range, softly even on faces turned away),
 /// then fog by distance from the camera toward the sky's horizon colour. The point lights come
 /// in a second build of the shader, used only for views with point lights in them: a software
-/// renderer pays for the light loop on every pixel even when it is empty. GLSL 330, with a GLSL 100 variant for
+/// renderer pays for the light loop on every pixel even when it is empty. A third build thins
+/// far scenery out toward its draw distance, for the few tiles that reach into that range (a
+/// shader that may discard pixels costs a software renderer its early depth test). GLSL 330, with a GLSL 100 variant for
 /// OpenGL ES 2 / 2.1 contexts. Attribute names are the graphics library's defaults, so vertex
 /// buffers bound at slots 0 (position), 2 (normal) and 3 (colour) reach it.
 /// </summary>
@@ -57,8 +59,22 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 pointColors[8];
         uniform float pointRanges[8];
         uniform int pointCount;
+        uniform vec2 fadeRange;
+        #ifdef FADE
+        float Dither2(vec2 a) { return fract(a.x * 0.5 + a.y * a.y * 0.75); }
+        #endif
         void main()
         {
+        #ifdef FADE
+            {
+                // Thinned out over the fade range by an ordered pattern: no sorting, no blending.
+                vec2 cell = floor(gl_FragCoord.xy);
+                float threshold = Dither2(floor(cell * 0.5)) * 0.25 + Dither2(cell);
+                float kept = 1.0 - clamp((distance(worldPosition, cameraPosition) - fadeRange.x) / (fadeRange.y - fadeRange.x), 0.0, 1.0);
+                if (kept <= threshold)
+                    discard;
+            }
+        #endif
             vec3 rgb = shadedColor.rgb;
         #ifdef POINT_LIGHTS
             {
@@ -87,17 +103,19 @@ public sealed unsafe class LitShader : IDisposable
     private readonly Shader _shader;
     private readonly int _mvp, _model, _normal, _materialColor, _lightDirection, _lightColor, _ambientColor, _unlit;
     private readonly int _cameraPosition, _fogColor, _fogRange;
-    private readonly int _pointPositions, _pointColors, _pointRanges, _pointCount;
+    private readonly int _pointPositions, _pointColors, _pointRanges, _pointCount, _fadeRange;
 
     /// <param name="withPointLights">Build the variant that adds the point lights' glow.</param>
-    public LitShader(bool withPointLights)
+    /// <param name="withFade">Build the variant that thins pixels out over <see cref="SetFade"/>'s range.</param>
+    public LitShader(bool withPointLights, bool withFade = false)
     {
         WithPointLights = withPointLights;
+        WithFade = withFade;
         bool modern = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
         string vertex = modern
             ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + VertexBody
             : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + VertexBody;
-        string lights = withPointLights ? "#define POINT_LIGHTS 1\n" : "";
+        string lights = (withPointLights ? "#define POINT_LIGHTS 1\n" : "") + (withFade ? "#define FADE 1\n" : "");
         string fragment = modern
             ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + FragmentBody
             : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + FragmentBody;
@@ -119,9 +137,19 @@ public sealed unsafe class LitShader : IDisposable
         _pointColors = Raylib.GetShaderLocation(_shader, "pointColors");
         _pointRanges = Raylib.GetShaderLocation(_shader, "pointRanges");
         _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _fadeRange = Raylib.GetShaderLocation(_shader, "fadeRange");
     }
 
     public bool WithPointLights { get; }
+
+    public bool WithFade { get; }
+
+    /// <summary>For the fading build: from <paramref name="start"/> all pixels show, at <paramref name="end"/> (world units from the camera) none.</summary>
+    public void SetFade(float start, float end)
+    {
+        var range = new Vector2(start, MathF.Max(end, start + 1e-3f));
+        Rlgl.SetUniform(_fadeRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+    }
 
     /// <summary>Binds the shader with the settings shared by everything one camera draws.</summary>
     public void Begin(in SceneLighting lighting, Vector3 cameraPosition, PointLightSet points)

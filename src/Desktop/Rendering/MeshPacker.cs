@@ -6,18 +6,21 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Turns engine meshes into GPU vertex data: flat arrays of positions, normals and colours and
 /// 16-bit triangle indices, split into chunks of at most 65,535 vertices (the index size the
-/// draw call takes). Triangles are flipped from the engine's winding (front where
-/// Cross(b − a, c − a) points, clockwise on screen) to the graphics library's counter-clockwise
-/// fronts, so back faces are culled. Meshes can be baked into world space with a matrix and a
-/// colour (static merging). The buffers are kept and reused, so repacking allocates nothing.
+/// draw call takes). Corners that agree in position, normal and colour become one vertex, so
+/// smooth parts and the flat quads of a facet share their corners while faceted neighbours,
+/// whose normals differ, keep their own. Triangles are flipped from the engine's winding (front
+/// where Cross(b − a, c − a) points, clockwise on screen) to the graphics library's
+/// counter-clockwise fronts, so back faces are culled. Meshes can be baked into world space with
+/// a matrix and a colour (static merging), whole or a triangle at a time (the static tiles). The
+/// buffers are kept and reused, so repacking allocates nothing.
 /// </summary>
 public sealed class MeshPacker
 {
     public const int MaxChunkVertices = 65535;
 
     private readonly List<Chunk> _chunks = new();
+    private readonly Dictionary<VertexKey, int> _welded = new();
     private int _chunkCount;
-    private int[] _remap = [];
 
     public sealed class Chunk
     {
@@ -50,56 +53,88 @@ public sealed class MeshPacker
         }
     }
 
+    public int VertexCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _chunkCount; i++)
+                n += _chunks[i].VertexCount;
+            return n;
+        }
+    }
+
     public void Clear()
     {
         for (int i = 0; i < _chunkCount; i++)
             _chunks[i].Clear();
         _chunkCount = 0;
+        _welded.Clear();
+    }
+
+    /// <summary>
+    /// Lets go of the table of welded corners once the packed data is complete and will not be
+    /// added to again (baked scenery), so it does not hold memory for the rest of the level.
+    /// </summary>
+    public void Finish()
+    {
+        _welded.Clear();
+        _welded.TrimExcess();
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="triangles"/> more triangles in one chunk (starting a new
+    /// chunk when the current one cannot take all their corners), so they are packed as one
+    /// unbroken run of indices and a large bake does not grow its arrays step by step.
+    /// </summary>
+    public void Reserve(int triangles)
+    {
+        var chunk = CurrentChunkWithRoom(Math.Min(triangles * 3, MaxChunkVertices));
+        int vertices = Math.Min(chunk.VertexCount + triangles * 3, MaxChunkVertices);
+        EnsureVertexRoom(chunk, vertices);
+        int indices = chunk.IndexCount + triangles * 3;
+        if (chunk.Indices.Length < indices)
+            Array.Resize(ref chunk.Indices, indices);
     }
 
     /// <summary>Adds a mesh as it is, in its own space.</summary>
-    public void Add(Mesh mesh) => Add(mesh, Matrix4x4.Identity, Color32.White, identity: true);
+    public void Add(Mesh mesh) => AddAll(new BakedMesh(mesh));
 
     /// <summary>Adds a mesh moved by <paramref name="transform"/> (row vectors) with its colours multiplied by <paramref name="tint"/>.</summary>
-    public void Add(Mesh mesh, Matrix4x4 transform, Color32 tint) => Add(mesh, transform, tint, identity: false);
+    public void Add(Mesh mesh, Matrix4x4 transform, Color32 tint) => AddAll(new BakedMesh(mesh, transform, tint));
 
-    private void Add(Mesh mesh, Matrix4x4 transform, Color32 tint, bool identity)
+    /// <summary>Adds the triangle of <paramref name="source"/> whose corners start at index <paramref name="firstIndex"/>.</summary>
+    public void AddTriangle(in BakedMesh source, int firstIndex)
     {
-        var source = new Source(mesh, transform, tint, identity);
-        var indices = mesh.Indices;
-        if (indices.Length == 0)
-            return;
-        if (_remap.Length < mesh.VertexCount)
-            _remap = new int[Math.Max(mesh.VertexCount, _remap.Length * 2)];
+        var indices = source.Mesh.Indices;
         var chunk = CurrentChunkWithRoom(3);
-        Array.Fill(_remap, -1, 0, mesh.VertexCount);
-        for (int t = 0; t < indices.Length; t += 3)
-        {
-            if (chunk.VertexCount + 3 > MaxChunkVertices)
-            {
-                chunk = NewChunk();
-                Array.Fill(_remap, -1, 0, mesh.VertexCount);
-            }
-            // Engine fronts are clockwise on screen, the library's counter-clockwise: swap the last two
-            // (a mirroring transform has already swapped them once).
-            int a = indices[t], b = indices[t + (source.Mirrors ? 1 : 2)], c = indices[t + (source.Mirrors ? 2 : 1)];
-            AddIndex(chunk, Vertex(chunk, source, a));
-            AddIndex(chunk, Vertex(chunk, source, b));
-            AddIndex(chunk, Vertex(chunk, source, c));
-        }
+        // Engine fronts are clockwise on screen, the library's counter-clockwise: swap the last two
+        // (a mirroring transform has already swapped them once).
+        int a = indices[firstIndex];
+        int b = indices[firstIndex + (source.Mirrors ? 1 : 2)];
+        int c = indices[firstIndex + (source.Mirrors ? 2 : 1)];
+        AddIndex(chunk, Vertex(chunk, source, a));
+        AddIndex(chunk, Vertex(chunk, source, b));
+        AddIndex(chunk, Vertex(chunk, source, c));
     }
 
-    private int Vertex(Chunk target, in Source source, int index)
+    private void AddAll(in BakedMesh source)
     {
-        int at = _remap[index];
-        if (at >= 0)
+        int count = source.Mesh.Indices.Length;
+        for (int t = 0; t < count; t += 3)
+            AddTriangle(source, t);
+    }
+
+    private int Vertex(Chunk target, in BakedMesh source, int index)
+    {
+        var p = source.Position(index);
+        var n = source.Normal(index);
+        var color = source.Color(index);
+        var key = new VertexKey(p, n, color);
+        if (_welded.TryGetValue(key, out int at))
             return at;
         at = target.VertexCount++;
         EnsureVertexRoom(target, target.VertexCount);
-        var mesh = source.Mesh;
-        var p = source.Identity ? mesh.Positions[index] : Vector3.Transform(mesh.Positions[index], source.Transform);
-        var n = source.Identity ? mesh.Normals[index] : Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[index], source.NormalMatrix));
-        var color = mesh.HasColors ? mesh.Colors[index] * source.Tint : source.Tint;
         target.Positions[at * 3] = p.X;
         target.Positions[at * 3 + 1] = p.Y;
         target.Positions[at * 3 + 2] = p.Z;
@@ -110,33 +145,34 @@ public sealed class MeshPacker
         target.Colors[at * 4 + 1] = color.G;
         target.Colors[at * 4 + 2] = color.B;
         target.Colors[at * 4 + 3] = color.A;
-        _remap[index] = at;
+        _welded.Add(key, at);
         return at;
     }
 
-    private readonly struct Source
+    /// <summary>A vertex as the GPU gets it, compared bit for bit so welding never changes what is drawn.</summary>
+    private readonly struct VertexKey : IEquatable<VertexKey>
     {
-        public readonly Mesh Mesh;
-        public readonly Matrix4x4 Transform;
-        public readonly Matrix4x4 NormalMatrix;
-        public readonly Color32 Tint;
-        public readonly bool Identity;
-        public readonly bool Mirrors;
+        private readonly int _px, _py, _pz, _nx, _ny, _nz;
+        private readonly uint _color;
 
-        public Source(Mesh mesh, Matrix4x4 transform, Color32 tint, bool identity)
+        public VertexKey(Vector3 p, Vector3 n, Color32 c)
         {
-            Mesh = mesh;
-            Transform = transform;
-            Tint = tint;
-            Identity = identity;
-            NormalMatrix = Matrix4x4.Identity;
-            Mirrors = false;
-            if (!identity && Matrix4x4.Invert(transform, out var inverse))
-            {
-                NormalMatrix = Matrix4x4.Transpose(inverse);
-                Mirrors = transform.GetDeterminant() < 0f;
-            }
+            _px = BitConverter.SingleToInt32Bits(p.X);
+            _py = BitConverter.SingleToInt32Bits(p.Y);
+            _pz = BitConverter.SingleToInt32Bits(p.Z);
+            _nx = BitConverter.SingleToInt32Bits(n.X);
+            _ny = BitConverter.SingleToInt32Bits(n.Y);
+            _nz = BitConverter.SingleToInt32Bits(n.Z);
+            _color = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
         }
+
+        public bool Equals(VertexKey other) =>
+            _px == other._px && _py == other._py && _pz == other._pz
+            && _nx == other._nx && _ny == other._ny && _nz == other._nz && _color == other._color;
+
+        public override bool Equals(object? obj) => obj is VertexKey other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(_px, _py, _pz, _nx, _ny, _nz, _color);
     }
 
     private static void AddIndex(Chunk chunk, int vertex)
@@ -150,7 +186,7 @@ public sealed class MeshPacker
     {
         if (chunk.Colors.Length >= vertices * 4)
             return;
-        int capacity = Math.Max(vertices, chunk.Colors.Length / 2);
+        int capacity = Math.Min(Math.Max(vertices, chunk.Colors.Length / 2), MaxChunkVertices);
         Array.Resize(ref chunk.Positions, capacity * 3);
         Array.Resize(ref chunk.Normals, capacity * 3);
         Array.Resize(ref chunk.Colors, capacity * 4);
@@ -169,6 +205,8 @@ public sealed class MeshPacker
             _chunks.Add(new Chunk());
         var chunk = _chunks[_chunkCount++];
         chunk.Clear();
+        // Welded corners only ever point into the chunk being filled.
+        _welded.Clear();
         return chunk;
     }
 }

@@ -6,36 +6,33 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene once a frame, for each enabled camera in depth order: clears its
-/// viewport (sky, solid colour or depth only), draws the merged static scenery, every other
-/// visible display at its drawn placement (skipping those outside the view), the blob shadows,
-/// then the see-through displays from far to near. Placements are read every frame, so moving
-/// parts of a model (legs) simply follow their transforms; only displays marked static, with no
-/// body or animator on them or above them, are merged. A world without cameras shows the sky. A
-/// display without a mesh shows a grey stand-in box and is named once in the log.
+/// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
+/// every other visible display at its drawn placement (skipping those outside the view or beyond
+/// their draw distance), the blob shadows, then the see-through displays from far to near. What
+/// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
+/// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
+/// there instead of popping. A world without cameras shows the sky. A display without a mesh
+/// shows a grey stand-in box and is named once in the log.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
+    /// <summary>World units over which scenery with a draw distance thins out before it.</summary>
+    public const float FadeLength = 6f;
+
     private readonly LitShader _plainShader = new(withPointLights: false);
     private readonly LitShader _glowShader = new(withPointLights: true);
+    private readonly LitShader _fadeShader = new(withPointLights: false, withFade: true);
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
+    private readonly FramePreparation _preparation = new();
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<DrawItem> _solid = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly List<DrawItem> _sorted = new();
-    private readonly List<MeshDisplay> _shadowCasters = new();
+    private readonly List<StaticTile> _whole = new();
+    private readonly List<StaticTile> _fading = new();
     private readonly PointLightSet _points = new();
-    private readonly MissingMeshes _missing = new();
-    private readonly Comparison<DrawItem> _farthestFirst;
-    private Vector3 _sortFrom;
     private bool _warnedSky;
 
-    public SceneDrawer()
-    {
-        _farthestFirst = FarthestFirst;
-        _shader = _plainShader;
-    }
+    public SceneDrawer() => _shader = _plainShader;
 
     public DrawCounters Counters { get; } = new();
 
@@ -49,7 +46,8 @@ public sealed class SceneDrawer : IDisposable
         height = Math.Max(height, 1);
         var rendering = world.Rendering;
         var sky = SkyOf(world);
-        Gather(rendering, world.Log);
+        _preparation.Gather(rendering, world.Log);
+        _static.Sync(_preparation.Scenery);
         rendering.CamerasInDrawOrder(_cameras);
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -74,51 +72,7 @@ public sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _plainShader.Dispose();
         _glowShader.Dispose();
-    }
-
-    private void Gather(RenderingModel rendering, Log log)
-    {
-        _solid.Clear();
-        _transparent.Clear();
-        _shadowCasters.Clear();
-        _static.BeginFrame();
-        var displays = rendering.Displays;
-        for (int i = 0; i < displays.Count; i++)
-        {
-            var display = displays[i];
-            if (!display.IsVisible)
-                continue;
-            var mesh = display.Mesh ?? _missing.For(display, log);
-            if (mesh.TriangleCount == 0)
-                continue;
-            var material = display.DrawnMaterial;
-            if (display.CastsBlobShadow && display.Mesh is not null)
-                _shadowCasters.Add(display);
-            if (display.IsStatic && !material.IsTransparent && !IsMovedFromAbove(display.Object))
-            {
-                _static.Offer(display, mesh, material);
-                continue;
-            }
-            var world = rendering.DrawnMatrix(display.Transform);
-            var bounds = mesh.Bounds;
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            var item = new DrawItem(display, mesh, material, world, Vector3.Transform(bounds.Center, world), bounds.Extents.Length() * scale);
-            (material.IsTransparent ? _transparent : _solid).Add(item);
-        }
-        _static.EndFrame(rendering);
-    }
-
-    /// <summary>
-    /// Under a body or an animator a display moves whatever its static flag says (a leg marked
-    /// static by mistake); merging it would rebuild the merged scenery every frame.
-    /// </summary>
-    private static bool IsMovedFromAbove(SceneObject sceneObject)
-    {
-        for (var o = sceneObject; o is not null; o = o.Parent)
-            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
-                return true;
-        return false;
+        _fadeShader.Dispose();
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
@@ -158,39 +112,62 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Matrix4x4.Invert(view, out var cameraWorld);
         var cameraPosition = cameraWorld.Translation;
+        _preparation.PrepareView(rendering, viewProjection, cameraPosition);
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
-        var frustum = FrustumPlanes.Of(viewProjection);
         _points.Choose(rendering, cameraPosition);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
         _shader.Begin(lighting, cameraPosition, _points);
-        _static.Draw(_shader, viewProjection, Counters);
-        for (int i = 0; i < _solid.Count; i++)
-            DrawOne(_solid[i], viewProjection, frustum);
+        _whole.Clear();
+        _fading.Clear();
+        var tiles = _preparation.VisibleTiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            // The glow build has no fade; with point lights about, far scenery simply ends at its draw distance.
+            bool fades = tile.DrawDistance > 0f && _points.Count == 0 && tile.FarthestFrom(cameraPosition) > tile.DrawDistance - FadeLength;
+            (fades ? _fading : _whole).Add(tile);
+        }
+        _static.Draw(_whole, _shader, viewProjection, Counters);
+        var solid = _preparation.VisibleSolid;
+        for (int i = 0; i < solid.Count; i++)
+            DrawOne(solid[i], viewProjection);
         _shader.End();
 
-        BlobShadows.Draw(_shadowCasters, rendering, viewProjection, Counters);
-
-        if (_transparent.Count > 0)
+        if (_fading.Count > 0)
         {
-            _sorted.Clear();
-            _sorted.AddRange(_transparent);
-            _sortFrom = cameraPosition;
-            _sorted.Sort(_farthestFirst);
+            _fadeShader.Begin(lighting, cameraPosition, _points);
+            // Tiles come ordered by draw distance: one fade range for each stretch of equal ones.
+            int start = 0;
+            while (start < _fading.Count)
+            {
+                float reach = _fading[start].DrawDistance;
+                _whole.Clear();
+                while (start < _fading.Count && _fading[start].DrawDistance == reach)
+                    _whole.Add(_fading[start++]);
+                _fadeShader.SetFade(reach - FadeLength, reach);
+                _static.Draw(_whole, _fadeShader, viewProjection, Counters);
+            }
+            _fadeShader.End();
+        }
+
+        BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
+
+        var transparent = _preparation.VisibleTransparent;
+        if (transparent.Count > 0)
+        {
             Rlgl.DisableDepthMask();
             _shader.Begin(lighting, cameraPosition, _points);
-            for (int i = 0; i < _sorted.Count; i++)
-                DrawOne(_sorted[i], viewProjection, frustum);
+            for (int i = 0; i < transparent.Count; i++)
+                DrawOne(transparent[i], viewProjection);
             _shader.End();
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection, in FrustumPlanes frustum)
+    private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection)
     {
-        if (!frustum.Touches(item.Center, item.Radius))
-            return;
         var geometry = _meshes.Get(item.Mesh);
         _shader.SetObject(item.World, viewProjection, item.Material.Color.ToVector4(), item.Material.IsUnlit);
         geometry.Draw(Counters);
@@ -225,7 +202,4 @@ public sealed class SceneDrawer : IDisposable
                 return SkyGradient.Default;
         }
     }
-
-    private int FarthestFirst(DrawItem a, DrawItem b) =>
-        Vector3.DistanceSquared(b.Center, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Center, _sortFrom));
 }

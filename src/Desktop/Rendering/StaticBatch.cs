@@ -1,96 +1,48 @@
 using System.Numerics;
-using AntHaul.Engine;
 
 namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
-/// Merges every solid static display (ground, stones, pots) into a few large GPU meshes baked in
-/// world space with their material colours, so a level's scenery costs a handful of draw calls.
-/// Each frame it compares the static displays with what it merged (object, placement, mesh and
-/// material versions) and rebuilds only when something differs.
+/// The GPU copy of the static scenery: uploaded again whenever the scenery is rebaked (its
+/// version rises), drawn as runs of tiles with the shader and lighting already bound; tiles whose
+/// indices follow one another go out as one draw.
 /// </summary>
 public sealed class StaticBatch : IDisposable
 {
-    private readonly List<Member> _members = new();
-    private readonly MeshPacker _packer = new();
-    private readonly GpuGeometry _lit = new();
-    private readonly GpuGeometry _unlit = new();
-    private int _cursor;
-    private bool _changed;
+    private readonly GpuGeometry _geometry = new();
+    private int _version = -1;
 
-    private readonly record struct Member(MeshDisplay Display, int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, int MaterialVersion);
-
+    /// <summary>Times the scenery was sent to the GPU anew.</summary>
     public int Rebuilds { get; private set; }
 
-    /// <summary>Starts this frame's comparison.</summary>
-    public void BeginFrame()
+    /// <summary>Brings the GPU copy up to <paramref name="scenery"/>'s latest bake.</summary>
+    public void Sync(StaticScenery scenery)
     {
-        _cursor = 0;
-        _changed = false;
-    }
-
-    /// <summary>Offers one static display of this frame, in a stable order.</summary>
-    public void Offer(MeshDisplay display, Mesh mesh, Material material)
-    {
-        var member = new Member(display, display.Transform.Version, mesh, mesh.Version, material, material.Version);
-        if (_cursor < _members.Count && _members[_cursor] == member)
-        {
-            _cursor++;
+        if (scenery.Version == _version)
             return;
-        }
-        _changed = true;
-        if (_cursor < _members.Count)
-            _members[_cursor] = member;
-        else
-            _members.Add(member);
-        _cursor++;
-    }
-
-    /// <summary>Ends the comparison and rebuilds the merged meshes when the static displays changed.</summary>
-    public void EndFrame(RenderingModel rendering)
-    {
-        if (_cursor != _members.Count)
-        {
-            _members.RemoveRange(_cursor, _members.Count - _cursor);
-            _changed = true;
-        }
-        if (!_changed)
-            return;
-        Build(rendering, unlit: false, _lit);
-        Build(rendering, unlit: true, _unlit);
+        _version = scenery.Version;
+        _geometry.Upload(scenery.Geometry, dynamic: false);
         Rebuilds++;
     }
 
-    public void Draw(LitShader shader, in Matrix4x4 viewProjection, DrawCounters counters)
+    /// <summary>Draws <paramref name="tiles"/> (in scenery order), joining tiles that run into one another.</summary>
+    public void Draw(List<StaticTile> tiles, LitShader shader, in Matrix4x4 viewProjection, DrawCounters counters)
     {
-        var identity = Matrix4x4.Identity;
-        if (_lit.TriangleCount > 0)
+        int i = 0;
+        while (i < tiles.Count)
         {
-            shader.SetObject(identity, viewProjection, Vector4.One, unlit: false);
-            _lit.Draw(counters);
-        }
-        if (_unlit.TriangleCount > 0)
-        {
-            shader.SetObject(identity, viewProjection, Vector4.One, unlit: true);
-            _unlit.Draw(counters);
+            var first = tiles[i];
+            int indexCount = first.IndexCount;
+            var last = first;
+            while (++i < tiles.Count && last.RunsInto(tiles[i]))
+            {
+                last = tiles[i];
+                indexCount += last.IndexCount;
+            }
+            shader.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, first.IsUnlit);
+            _geometry.DrawRange(first.Chunk, first.FirstIndex, indexCount, counters);
         }
     }
 
-    public void Dispose()
-    {
-        _lit.Dispose();
-        _unlit.Dispose();
-    }
-
-    private void Build(RenderingModel rendering, bool unlit, GpuGeometry target)
-    {
-        _packer.Clear();
-        for (int i = 0; i < _members.Count; i++)
-        {
-            var m = _members[i];
-            if (m.Material.IsUnlit == unlit)
-                _packer.Add(m.Mesh, rendering.DrawnMatrix(m.Display.Transform), m.Material.Color.ToColor32());
-        }
-        target.Upload(_packer, dynamic: false);
-    }
+    public void Dispose() => _geometry.Dispose();
 }

@@ -33,7 +33,10 @@ public sealed class UiDrawer : IDisposable
 
     public SpriteTextures Textures => _textures;
 
-    /// <summary>Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null for no highlight.</summary>
+    /// <summary>
+    /// Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null
+    /// for no highlight; an empty <paramref name="frameRateText"/> shows no frame counter.
+    /// </summary>
     public void Draw(World world, int width, int height, string frameRateText, Button? focused)
     {
         width = Math.Max(width, 1);
@@ -45,9 +48,12 @@ public sealed class UiDrawer : IDisposable
         DrawLabels(world, width, height, scale);
         DrawCanvases(world, height);
         FocusFrame.Draw(focused, height);
-        float size = FrameRateSize * scale;
-        var extent = _font.Measure(frameRateText, size);
-        _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
+        if (frameRateText.Length > 0)
+        {
+            float size = FrameRateSize * scale;
+            var extent = _font.Measure(frameRateText, size);
+            _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
@@ -62,6 +68,9 @@ public sealed class UiDrawer : IDisposable
         {
             var graphic = list[i];
             if (!graphic.Exists() || !graphic.IsActiveAndEnabled)
+                continue;
+            // A branch faded right out (a panel put away) costs no drawing at all.
+            if (UiGroup.AlphaAt(graphic.Object) <= 0f)
                 continue;
             if (!Clip(graphic, height))
                 continue;

@@ -8,6 +8,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class AudioModel : WorldSystem
 {
+    public override int Order => SystemOrder.Audio;
+
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _spare = new();
     private long _nextId = 1;

@@ -3,7 +3,8 @@ namespace AntHaul.Engine;
 /// <summary>
 /// Named buttons and axes that the desktop player (keyboard, mouse, gamepad) and tests feed
 /// between frames and that on-screen controls read. A button's press and release become visible
-/// at the start of the next frame, so a tap between two frames is still seen once.
+/// at the start of the next frame, so a tap between two frames is still seen, and two taps
+/// between two frames count as two presses (<see cref="PressCount"/>).
 /// </summary>
 public sealed class InputActions
 {
@@ -12,6 +13,8 @@ public sealed class InputActions
         public bool Wanted;
         public bool Held;
         public bool PressedSinceLatch;
+        public int PressesSinceLatch;
+        public int Presses;
         public bool ReleasedSinceLatch;
         public long PressedFrame = -1;
         public long ReleasedFrame = -1;
@@ -26,7 +29,10 @@ public sealed class InputActions
         if (!_buttons.TryGetValue(name, out var state))
             _buttons[name] = state = new ButtonState();
         if (down && !state.Wanted)
+        {
             state.PressedSinceLatch = true;
+            state.PressesSinceLatch++;
+        }
         if (!down && state.Wanted)
             state.ReleasedSinceLatch = true;
         state.Wanted = down;
@@ -42,6 +48,9 @@ public sealed class InputActions
     /// <summary>The button went down since the previous frame.</summary>
     public bool WasPressed(string name) => _buttons.TryGetValue(name, out var state) && state.PressedFrame == _frame;
 
+    /// <summary>How many times the button went down since the previous frame: 0, 1, or more for quick taps.</summary>
+    public int PressCount(string name) => _buttons.TryGetValue(name, out var state) && state.PressedFrame == _frame ? state.Presses : 0;
+
     public bool WasReleased(string name) => _buttons.TryGetValue(name, out var state) && state.ReleasedFrame == _frame;
 
     /// <summary>Called by the world at the start of each frame.</summary>
@@ -51,10 +60,14 @@ public sealed class InputActions
         foreach (var state in _buttons.Values)
         {
             if (state.PressedSinceLatch)
+            {
                 state.PressedFrame = frame;
+                state.Presses = state.PressesSinceLatch;
+            }
             if (state.ReleasedSinceLatch)
                 state.ReleasedFrame = frame;
             state.PressedSinceLatch = false;
+            state.PressesSinceLatch = 0;
             state.ReleasedSinceLatch = false;
             state.Held = state.Wanted || (state.PressedFrame == frame);
         }

@@ -1,8 +1,8 @@
 namespace AntHaul.Engine;
 
 /// <summary>
-/// The names of the input actions and axes, in one place for the desktop player that sets them
-/// and the controls and game code that read them.
+/// The names of the axes the engine's on-screen controls read, in one place for the desktop
+/// player that sets them and the controls that read them. A game names its own buttons.
 /// </summary>
 public static class InputNames
 {
@@ -16,15 +16,6 @@ public static class InputNames
     public const string LookX = "LookX";
 
     public const string LookY = "LookY";
-
-    /// <summary>Button: run while held.</summary>
-    public const string Run = "Run";
-
-    /// <summary>Button: pick up or drop food.</summary>
-    public const string Pick = "Pick";
-
-    /// <summary>Button: back out of a panel or pause (Esc).</summary>
-    public const string Back = "Back";
 
     /// <summary>The touch pad's horizontal axis, as the game asks for it.</summary>
     public const string MouseX = "Mouse X";

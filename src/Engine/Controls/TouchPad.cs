@@ -111,7 +111,8 @@ public sealed class TouchPad : Component, IPointerPressHandler, IPointerReleaseH
 
     private Vector2 LookAxes()
     {
-        if (!ReadsInputActions)
+        // While a panel has the keys they move its focus, not the ant or the camera.
+        if (!ReadsInputActions || World.Ui.Focus.HasKeys)
             return Vector2.Zero;
         var input = World.Input;
         return new Vector2(input.GetAxis(InputNames.LookX), input.GetAxis(InputNames.LookY));

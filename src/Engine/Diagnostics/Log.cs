@@ -3,30 +3,42 @@ namespace AntHaul.Engine;
 /// <summary>
 /// The engine's log: info, warning and error lines to the console, to an optional file
 /// (normally "log.txt" in the data folder) and to an in-memory list that tests read.
-/// Logging never throws: a log file that cannot be written is reported once on the console
-/// and then skipped.
+/// A line that repeats the one before it is counted rather than written again: the console and
+/// the file get the first one and then one line with the count, so a flood of one warning costs
+/// a line, not a disk. The file is appended at its true end and rotated past a size
+/// (<see cref="LogFile"/>). Logging never throws: a log file that cannot be written is reported
+/// once on the console and then skipped.
 /// </summary>
 public sealed class Log : IDisposable
 {
     /// <summary>How many lines the in-memory list keeps; older lines drop off the front.</summary>
     public const int MemoryCapacity = 2000;
 
-    private readonly List<LogEntry> _entries = new();
+    /// <summary>A long run of one line still reports its count this often, so the file shows it is going on.</summary>
+    public const int RepeatReportEvery = 10_000;
+
+    private readonly Queue<LogEntry> _entries = new();
     private readonly object _gate = new();
-    private StreamWriter? _file;
+    private LogFile? _file;
+    private LogEntry? _lastWritten;
+    private int _repeats;
 
     public Log(bool toConsole = true) => WritesToConsole = toConsole;
 
     public bool WritesToConsole { get; set; }
 
-    /// <summary>The lines logged so far (at most <see cref="MemoryCapacity"/>), oldest first.</summary>
+    /// <summary>The lines logged so far (at most <see cref="MemoryCapacity"/>), oldest first,
+    /// every repeat included.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_gate) return _entries.ToArray(); }
     }
 
     /// <summary>Appends every later line to <paramref name="path"/>, creating its folder.</summary>
-    public void WriteToFile(string path)
+    public void WriteToFile(string path) => WriteToFile(path, LogFile.MaxBytes);
+
+    /// <summary>As <see cref="WriteToFile(string)"/>, rotating the file past <paramref name="maxBytes"/>.</summary>
+    internal void WriteToFile(string path, long maxBytes)
     {
         lock (_gate)
         {
@@ -34,10 +46,7 @@ public sealed class Log : IDisposable
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-                {
-                    AutoFlush = true,
-                };
+                _file = LogFile.Open(path, maxBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -59,22 +68,44 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             if (_entries.Count == MemoryCapacity)
-                _entries.RemoveAt(0);
-            _entries.Add(entry);
-            if (WritesToConsole)
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.ToString());
-            if (_file is not null)
+                _entries.Dequeue();
+            _entries.Enqueue(entry);
+            if (_lastWritten == entry)
             {
-                try
-                {
-                    _file.WriteLine($"{DateTime.UtcNow:O} {entry}");
-                }
-                catch (IOException e)
-                {
-                    Console.Error.WriteLine($"[Warning] Log: the log file stopped accepting lines: {e.Message}");
-                    _file = null;
-                }
+                if (++_repeats == RepeatReportEvery)
+                    WriteRepeats();
+                return;
             }
+            WriteRepeats();
+            Emit(entry);
+            _lastWritten = entry;
+        }
+    }
+
+    /// <summary>Writes the count of repeats of the last line still unreported.</summary>
+    private void WriteRepeats()
+    {
+        if (_repeats == 0 || _lastWritten is not { } last)
+            return;
+        Emit(new LogEntry(last.Level, $"(the line above came {_repeats} more times)"));
+        _repeats = 0;
+    }
+
+    private void Emit(LogEntry entry)
+    {
+        if (WritesToConsole)
+            (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.ToString());
+        if (_file is null)
+            return;
+        try
+        {
+            _file.Append($"{DateTime.UtcNow:O} {entry}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] Log: the log file stopped accepting lines: {e.Message}");
+            _file.Dispose();
+            _file = null;
         }
     }
 
@@ -106,6 +137,7 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
+            WriteRepeats();
             _file?.Dispose();
             _file = null;
         }

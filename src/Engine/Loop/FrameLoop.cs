@@ -23,15 +23,31 @@ public interface IFrameStages
 
 /// <summary>
 /// The frame loop. Each <see cref="Advance"/> reads real time from the clock, clamps it to
-/// <c>maxFrame</c> so one hitch cannot explode the simulation, scales it, and runs:
-/// <list type="number">
-/// <item>begin: pending scene switch, host messages and input, level-start steps;</item>
-/// <item>whole physics steps of <c>fixedStep</c> out of the accumulator, at most <c>maxSteps</c>
-/// (the backlog beyond that is dropped), each followed by the physics world's move and its
-/// trigger contacts;</item>
-/// <item>per-frame steps, then timed tasks, repeating timers and tweens, then after-movement steps;</item>
-/// <item>deferred destroys and scene preparation.</item>
-/// </list>
+/// <c>maxFrame</c> so one hitch cannot explode the simulation, scales it, and runs the stages
+/// below. Within a stage, subsystems run in their fixed order (<see cref="SystemOrder"/>: UI,
+/// physics, navigation, tweens, audio, rendering), whichever a scene asked for first, and
+/// components in collection order.
+/// <code>
+/// stage         step, in order
+/// begin         1 pending scene switch (with the time scale of SceneManager.TimeScaleAfterSwitch)
+///               2 host messages
+///               3 input actions latched
+///               4 UI input: layout refreshed, panel focus found, pointer and navigation events
+///                 in the order fed (clicks and keyed presses run here), then the mouse and a held
+///                 direction move the focus
+///               5 level-start steps
+/// physics x N   6 components' physics steps (N whole steps of fixedStep, at most maxSteps; the
+///                 backlog beyond that is dropped)
+///               7 physics world: bodies move, then trigger contacts begin and end
+/// frame         8 per-frame steps
+///               9 timed tasks and repeating timers
+///              10 navigation: plans served, agents move
+///              11 tweens advance
+///              12 after-movement steps
+/// end          13 delayed and deferred destroys (components, then objects)
+///              14 background scene preparation
+///              15 UI layout refreshed, finished voices let go
+/// </code>
 /// It returns the fraction of a step left in the accumulator so drawing can interpolate.
 /// </summary>
 public sealed class FrameLoop
@@ -73,7 +89,14 @@ public sealed class FrameLoop
             steps++;
         }
         if (pending + StepTolerance >= _fixedStep)
-            pending %= _fixedStep;
+        {
+            // The dropped backlog is taken out of game time too, so timers and tweens never run
+            // ahead of movement after a hitch. Whole steps are counted with the tolerance, so a
+            // backlog of exactly n steps leaves nothing rather than almost a step.
+            double kept = Math.Max(0, pending - Math.Floor((pending + StepTolerance) / _fixedStep) * _fixedStep);
+            gameDelta -= pending - kept;
+            pending = kept;
+        }
         _accumulator = Math.Max(0, pending);
         var report = new FrameReport(real, gameDelta, steps, (float)(_accumulator / _fixedStep));
         stages.BeginFrame(report);

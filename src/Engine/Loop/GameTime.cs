@@ -29,7 +29,8 @@ public sealed class GameTime
     public double FixedStep { get; }
 
     /// <summary>
-    /// How fast game time runs: 1 normal, 0 frozen. It is global and survives scene loads.
+    /// How fast game time runs: 1 normal, 0 frozen. It is global and survives scene loads,
+    /// unless the scene manager is told to set it at every switch (<see cref="SceneManager.TimeScaleAfterSwitch"/>).
     /// A negative or non-finite value is refused with a warning and 0 is used.
     /// </summary>
     public double TimeScale

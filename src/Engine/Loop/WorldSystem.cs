@@ -2,8 +2,9 @@ namespace AntHaul.Engine;
 
 /// <summary>
 /// A subsystem that runs at fixed points of every frame of one world (physics, tweens, UI events).
-/// Systems are made on first request through <see cref="World.System{T}"/> and run in the order
-/// they were first requested within each hook.
+/// Systems are made on first request through <see cref="World.System{T}"/> and run within each
+/// hook in their <see cref="Order"/> (<see cref="SystemOrder"/>), never in the order they happened
+/// to be asked for.
 /// </summary>
 public abstract class WorldSystem
 {
@@ -16,6 +17,9 @@ public abstract class WorldSystem
         _world = world;
         OnAttached();
     }
+
+    /// <summary>Where this system runs within each stage, lowest first (<see cref="SystemOrder"/>).</summary>
+    public virtual int Order => SystemOrder.Late;
 
     protected virtual void OnAttached() { }
 

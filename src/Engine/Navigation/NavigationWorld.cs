@@ -11,6 +11,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class NavigationWorld : WorldSystem
 {
+    public override int Order => SystemOrder.Navigation;
+
     private const int SeparationPasses = 4;
 
     private readonly List<NavAgent> _agents = new();

@@ -4,8 +4,9 @@ namespace AntHaul.Engine;
 
 /// <summary>
 /// The terrain's geometry in world space: a grid of height samples over an axis-aligned rectangle,
-/// each cell split into two triangles along its (0,0)-(1,1) diagonal. Everything below the
-/// surface inside the rectangle counts as solid. Heights are read from the caller's array.
+/// each cell split into two triangles as <see cref="GroundTriangulation"/> cuts it, the same
+/// triangles the drawn ground is made of. Everything below the surface inside the rectangle
+/// counts as solid. Heights are read from the caller's array.
 /// </summary>
 internal sealed class HeightField
 {
@@ -66,19 +67,16 @@ internal sealed class HeightField
     public float HeightAt(float x, float z)
     {
         Locate(x, z, out int i, out int j, out float u, out float v);
-        float h00 = Sample(i, j);
-        float h11 = Sample(i + 1, j + 1);
-        float height = u >= v
-            ? h00 + u * (Sample(i + 1, j) - h00) + v * (h11 - Sample(i + 1, j))
-            : h00 + v * (Sample(i, j + 1) - h00) + u * (h11 - Sample(i, j + 1));
-        return Origin.Y + height;
+        int half = GroundTriangulation.HalfAt(i, j, u, v);
+        Plane(i, j, half, out float h0, out float slopeU, out float slopeV, out int corner);
+        return Origin.Y + h0 + slopeU * (u - GroundTriangulation.OffsetX(corner)) + slopeV * (v - GroundTriangulation.OffsetZ(corner));
     }
 
     /// <summary>The unit surface normal (pointing up) at world x, z.</summary>
     public Vector3 NormalAt(float x, float z)
     {
         Locate(x, z, out int i, out int j, out float u, out float v);
-        return FaceNormal(i, j, upper: u < v);
+        return FaceNormal(i, j, GroundTriangulation.HalfAt(i, j, u, v));
     }
 
     /// <summary>
@@ -121,10 +119,9 @@ internal sealed class HeightField
         {
             for (int i = i0; i <= i1; i++)
             {
-                for (int t = 0; t < 2; t++)
+                for (int half = 0; half < 2; half++)
                 {
-                    bool upper = t == 1;
-                    if (RoundTriangleContact(shape, i, j, upper, out var n, out float d) && d > depth)
+                    if (RoundTriangleContact(shape, i, j, half, out var n, out float d) && d > depth)
                     {
                         depth = d;
                         normal = n;
@@ -136,12 +133,12 @@ internal sealed class HeightField
         return found;
     }
 
-    private bool RoundTriangleContact(in ColliderShape round, int i, int j, bool upper, out Vector3 normal, out float depth)
+    private bool RoundTriangleContact(in ColliderShape round, int i, int j, int half, out Vector3 normal, out float depth)
     {
         normal = default;
         depth = 0f;
-        Triangle(i, j, upper, out var a, out var b, out var c);
-        var faceNormal = FaceNormal(i, j, upper);
+        Triangle(i, j, half, out var a, out var b, out var c);
+        var faceNormal = FaceNormal(i, j, half);
         float sa = Vector3.Dot(round.SegmentA - a, faceNormal);
         float sb = Vector3.Dot(round.SegmentB - a, faceNormal);
         float r = round.Radius;
@@ -150,7 +147,7 @@ internal sealed class HeightField
         // A core end under this triangle is in the solid: out along the face normal.
         var low = sa <= sb ? round.SegmentA : round.SegmentB;
         float lowSide = MathF.Min(sa, sb);
-        if (lowSide < 0f && IsOver(low, i, j, upper))
+        if (lowSide < 0f && IsOver(low, i, j, half))
         {
             normal = faceNormal;
             depth = r - lowSide;
@@ -190,7 +187,7 @@ internal sealed class HeightField
                 for (int i = i0; i <= i1; i++)
                     for (int t = 0; t < 2; t++)
                     {
-                        Triangle(i, j, t == 1, out var a, out var b, out var c);
+                        Triangle(i, j, t, out var a, out var b, out var c);
                         if (ClosestPoints.SegmentTriangle(shape.SegmentA, shape.SegmentB, a, b, c, out _, out _) <= r2)
                             return true;
                     }
@@ -207,7 +204,7 @@ internal sealed class HeightField
             for (int i = bi0; i <= bi1; i++)
                 for (int t = 0; t < 2; t++)
                 {
-                    Triangle(i, j, t == 1, out var a, out var b, out var c);
+                    Triangle(i, j, t, out var a, out var b, out var c);
                     if (BoxTriangle.Overlap(shape, a, b, c))
                         return true;
                 }
@@ -268,11 +265,11 @@ internal sealed class HeightField
             float best = float.PositiveInfinity;
             for (int t = 0; t < 2; t++)
             {
-                Triangle(i, j, t == 1, out var a, out var b, out var c);
+                Triangle(i, j, t, out var a, out var b, out var c);
                 if (ShapeRaycast.Triangle(a, b, c, origin, direction, out float hit) && hit < best && hit >= t0 - 1e-4f && hit <= t1)
                 {
                     best = hit;
-                    normal = FaceNormal(i, j, t == 1);
+                    normal = FaceNormal(i, j, t);
                 }
             }
             if (best < float.PositiveInfinity)
@@ -349,48 +346,48 @@ internal sealed class HeightField
     }
 
     /// <summary>Is the point's x, z over this triangle of cell (i, j)?</summary>
-    private bool IsOver(Vector3 p, int i, int j, bool upper)
-    {
-        float u = (p.X - Origin.X) / CellX - i;
-        float v = (p.Z - Origin.Z) / CellZ - j;
-        if (u < 0f || u > 1f || v < 0f || v > 1f)
-            return false;
-        return upper ? u <= v : u >= v;
-    }
+    private bool IsOver(Vector3 p, int i, int j, int half) =>
+        GroundTriangulation.IsOver(i, j, half, (p.X - Origin.X) / CellX - i, (p.Z - Origin.Z) / CellZ - j);
 
     private float Sample(int i, int j) => _heights[j * Resolution + i];
 
     private Vector3 Vertex(int i, int j) => new(Origin.X + i * CellX, Origin.Y + Sample(i, j), Origin.Z + j * CellZ);
 
-    /// <summary>The lower triangle (u ≥ v) is (0,0)-(1,0)-(1,1); the upper one (u &lt; v) is (0,0)-(1,1)-(0,1).</summary>
-    private void Triangle(int i, int j, bool upper, out Vector3 a, out Vector3 b, out Vector3 c)
+    /// <summary>The world corners of triangle <paramref name="half"/> of cell (i, j), as <see cref="GroundTriangulation"/> cuts it.</summary>
+    public void Triangle(int i, int j, int half, out Vector3 a, out Vector3 b, out Vector3 c)
     {
-        a = Vertex(i, j);
-        if (upper)
-        {
-            b = Vertex(i + 1, j + 1);
-            c = Vertex(i, j + 1);
-        }
-        else
-        {
-            b = Vertex(i + 1, j);
-            c = Vertex(i + 1, j + 1);
-        }
+        GroundTriangulation.Corners(i, j, half, out int ca, out int cb, out int cc);
+        a = Corner(i, j, ca);
+        b = Corner(i, j, cb);
+        c = Corner(i, j, cc);
     }
 
-    private Vector3 FaceNormal(int i, int j, bool upper)
+    private Vector3 Corner(int i, int j, int corner) => Vertex(i + GroundTriangulation.OffsetX(corner), j + GroundTriangulation.OffsetZ(corner));
+
+    private float CornerHeight(int i, int j, int corner) => Sample(i + GroundTriangulation.OffsetX(corner), j + GroundTriangulation.OffsetZ(corner));
+
+    /// <summary>
+    /// The plane of a triangle in cell units: the height <paramref name="h0"/> at its first corner
+    /// (<paramref name="corner"/>) and the rise per cell along x (<paramref name="slopeU"/>) and z
+    /// (<paramref name="slopeV"/>). Each triangle has two legs along the grid, so both slopes are
+    /// differences of two corner heights.
+    /// </summary>
+    private void Plane(int i, int j, int half, out float h0, out float slopeU, out float slopeV, out int corner)
     {
-        float slopeX, slopeZ;
-        if (upper)
-        {
-            slopeX = (Sample(i + 1, j + 1) - Sample(i, j + 1)) / CellX;
-            slopeZ = (Sample(i, j + 1) - Sample(i, j)) / CellZ;
-        }
-        else
-        {
-            slopeX = (Sample(i + 1, j) - Sample(i, j)) / CellX;
-            slopeZ = (Sample(i + 1, j + 1) - Sample(i + 1, j)) / CellZ;
-        }
-        return Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
+        GroundTriangulation.Corners(i, j, half, out int a, out int b, out int c);
+        corner = a;
+        h0 = CornerHeight(i, j, a);
+        float hb = CornerHeight(i, j, b), hc = CornerHeight(i, j, c);
+        float ub = GroundTriangulation.OffsetX(b) - GroundTriangulation.OffsetX(a), vb = GroundTriangulation.OffsetZ(b) - GroundTriangulation.OffsetZ(a);
+        float uc = GroundTriangulation.OffsetX(c) - GroundTriangulation.OffsetX(a), vc = GroundTriangulation.OffsetZ(c) - GroundTriangulation.OffsetZ(a);
+        float det = ub * vc - vb * uc;
+        slopeU = ((hb - h0) * vc - (hc - h0) * vb) / det;
+        slopeV = (ub * (hc - h0) - uc * (hb - h0)) / det;
+    }
+
+    private Vector3 FaceNormal(int i, int j, int half)
+    {
+        Plane(i, j, half, out _, out float slopeU, out float slopeV, out _);
+        return Vector3.Normalize(new Vector3(-slopeU / CellX, 1f, -slopeV / CellZ));
     }
 }

@@ -29,6 +29,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
+    public override int Order => SystemOrder.Physics;
+
     /// <summary>Every layer but <see cref="SceneObject.IgnoreRaycastsLayer"/>.</summary>
     public const int DefaultRaycastMask = ~(1 << SceneObject.IgnoreRaycastsLayer);
 

@@ -95,6 +95,22 @@ public sealed class TerrainCollider : Collider
     /// <summary>The unit surface normal at world x, z; straight up while the terrain is ill-formed.</summary>
     public Vector3 SampleNormal(float x, float z) => Refresh() ? _field.NormalAt(x, z) : VectorMath.Up;
 
+    /// <summary>
+    /// The world corners of triangle <paramref name="half"/> (0 or 1) of cell (<paramref name="i"/>,
+    /// <paramref name="j"/>), 0 to <see cref="Resolution"/> − 2 along x and z, cut as
+    /// <see cref="GroundTriangulation"/> cuts every cell: the triangles the terrain stands on, for
+    /// building the mesh that shows it. Throws for a cell outside the grid or while the terrain
+    /// is ill-formed, as a mesh of a terrain that is not there would be a fault.
+    /// </summary>
+    public void CellTriangle(int i, int j, int half, out Vector3 a, out Vector3 b, out Vector3 c)
+    {
+        if (!Refresh())
+            throw new InvalidOperationException($"{Object.Path}: the terrain {DescribeBadShape()}, so it has no triangles");
+        if ((uint)i > (uint)(_resolution - 2) || (uint)j > (uint)(_resolution - 2) || (uint)half > 1u)
+            throw new ArgumentOutOfRangeException(nameof(i), $"{Object.Path}: cell ({i}, {j}) half {half} is outside the {_resolution - 1} x {_resolution - 1} cells of two halves");
+        _field.Triangle(i, j, half, out a, out b, out c);
+    }
+
     internal HeightField Field => _field;
 
     internal override bool TryBuildShape(out ColliderShape shape)

@@ -48,8 +48,5 @@ public sealed class Material
     /// <summary>Raised by every change, so merged static geometry can be rebuilt when a colour changes.</summary>
     public int Version { get; private set; }
 
-    /// <summary>A material for objects that have none: plain white, lit.</summary>
-    public static Material Default { get; } = new("Default", Color.White);
-
     public override string ToString() => $"Material '{Name}'";
 }

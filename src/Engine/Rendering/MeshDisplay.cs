@@ -6,7 +6,7 @@ namespace AntHaul.Engine;
 /// Child objects with their own displays (legs, antennae) move with their parents, since the
 /// player reads each object's world placement every frame. A display without a mesh is a
 /// mistake the player shows as a small grey box (and names in the log); one without a material
-/// draws with <see cref="Material.Default"/>.
+/// draws with its world's <see cref="RenderingModel.DefaultMaterial"/>.
 /// </summary>
 public sealed class MeshDisplay : Component
 {
@@ -27,8 +27,15 @@ public sealed class MeshDisplay : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// World units from the camera beyond which the player leaves the display out; 0 draws it at
+    /// any distance. Merged static displays thin out over the last few units before it, so set it
+    /// where the fog already hides most of an object (small scattered scenery), and it never pops.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
     /// <summary>The material this display draws with.</summary>
-    public Material DrawnMaterial => Material ?? Material.Default;
+    public Material DrawnMaterial => Material ?? World.Rendering.DefaultMaterial;
 
     protected override void OnEnabled() => World.Rendering.Add(this);
 

@@ -11,6 +11,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class RenderingModel : WorldSystem
 {
+    public override int Order => SystemOrder.Rendering;
+
     private readonly List<MeshDisplay> _displays = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
@@ -18,6 +20,12 @@ public sealed class RenderingModel : WorldSystem
     private readonly List<PointLight> _pointLights = new();
 
     public IReadOnlyList<MeshDisplay> Displays => _displays;
+
+    /// <summary>
+    /// The material of displays that name none: plain white, lit. One per world, so a scene that
+    /// tints it changes only its own world's unmaterialled meshes.
+    /// </summary>
+    public Material DefaultMaterial { get; } = new("Default", Color.White);
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -24,6 +24,14 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
+    /// <summary>
+    /// The time scale every scene switch sets before the new scene's set-ups, or null (the
+    /// default) to leave it as it was: the time scale is global and outlives scene loads unless
+    /// someone sets it. A game whose scenes all start running sets 1 here once, instead of every
+    /// scene builder and every button that leaves a paused scene doing it.
+    /// </summary>
+    public double? TimeScaleAfterSwitch { get; set; }
+
     /// <summary>Real seconds of preparation work an asynchronous load may do in one frame (at least one part runs).</summary>
     public double PreparationBudgetSeconds { get; set; } = 0.008;
 
@@ -98,11 +106,9 @@ public sealed class SceneManager
 
     internal void MakeSurvivor(SceneObject sceneObject)
     {
-        var root = sceneObject;
-        if (root.Parent is not null)
+        var root = sceneObject.Root;
+        if (root != sceneObject)
         {
-            while (root.Parent is not null)
-                root = root.Parent;
             _world.Log.Warning($"SceneManager: '{sceneObject.Path}' is not top-level; its top-level object '{root.Name}' survives scene changes instead");
         }
         if (root.IsTemplate || root.IsDestroyed || root.Scene == _survivors)
@@ -210,6 +216,8 @@ public sealed class SceneManager
         _loaded.Add(scene);
         _active = scene;
         scene.IsLoaded = true;
+        if (TimeScaleAfterSwitch is { } timeScale)
+            _world.Time.TimeScale = timeScale;
         // A set-up may move its root to the survivor scene or add roots; walk the roots the build made.
         var built = scene.RootList.ToArray();
         foreach (var root in built)

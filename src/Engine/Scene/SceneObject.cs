@@ -56,6 +56,18 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
+    /// <summary>The top of this object's hierarchy: the ancestor without a parent, or itself when it has none.</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var root = this;
+            while (root._parent is { } parent)
+                root = parent;
+            return root;
+        }
+    }
+
     public IReadOnlyList<SceneObject> Children => _children;
 
     internal List<SceneObject> ChildList => _children;

@@ -12,6 +12,28 @@ public static class DataFolder
     /// <summary>Set to a folder path to move the data folder (tests, portable installs).</summary>
     public const string OverrideVariable = "ANTHAUL_DATA_DIR";
 
+    /// <summary>The log's file in the data folder.</summary>
+    public const string LogFileName = "log.txt";
+
+    /// <summary>The names the engine keeps in the data folder: the preference store (with its
+    /// last good copy, temporary and set-aside files), the log (with its older file) and the
+    /// game's lock.</summary>
+    private static readonly string[] EngineFileNames = [Preferences.StoreFileName, LogFileName, DataFolderLock.FileName];
+
+    /// <summary>
+    /// True when <paramref name="fileName"/> is, or begins with, a name the engine keeps in the
+    /// data folder. Compared without regard to case, as the data folders of Windows and macOS
+    /// are. Other files kept there (the game's records) are refused such names, so they can
+    /// never overwrite the store or the log.
+    /// </summary>
+    public static bool IsEngineFileName(string fileName)
+    {
+        foreach (string name in EngineFileNames)
+            if (fileName.StartsWith(name, StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
+    }
+
     internal enum Platform
     {
         Linux,

@@ -9,19 +9,24 @@ namespace AntHaul.Engine;
 /// A key has one kind at a time; writing the other kind replaces it.
 /// <para>
 /// Reads come from memory. Every write and delete is on disk when the call returns: the whole
-/// store is written to <c>preferences.json.tmp</c>, flushed to the device, the current
-/// <c>preferences.json</c> is kept as the last good copy <c>preferences.json.bak</c>, and the
-/// temporary file is renamed over the store. A process killed at any moment therefore leaves
-/// either the old or the new store, never a torn one. Writes are rare (purchases, rewards), so
-/// rewriting the whole store each time costs nothing that matters.
+/// store is written to <c>preferences.json.tmp</c>, flushed to the device and renamed over
+/// <c>preferences.json</c>; then the same bytes go the same way to the last good copy
+/// <c>preferences.json.bak</c>. A process killed at any moment therefore leaves either the old
+/// or the new store, never a torn one, and a store damaged from outside reopens from a copy
+/// holding the last write. Writes are rare (purchases, rewards), so rewriting the whole store
+/// twice costs nothing that matters.
 /// </para>
 /// <para>
-/// Opening never throws for bad content: a store file that cannot be read is moved aside as
+/// Opening never throws for bad content and never waits: only regular files are read, and at
+/// most 16 MiB of one. A store file that cannot be read or used (damaged, a FIFO, a link to a
+/// device, a directory, a link to nothing) is set aside as
 /// <c>preferences.json.broken-&lt;UTC time&gt;</c> with one logged error, and the store starts
-/// from the last good copy, or empty. One instance per folder; calls are safe from any thread.
+/// from the last good copy, or empty; whatever took the copy's or the temporary file's name is
+/// set aside too, so later saves can write there. One instance per folder (the game holds
+/// <see cref="DataFolderLock"/>); calls are safe from any thread.
 /// </para>
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     internal const string StoreFileName = "preferences.json";
     internal const string LastGoodSuffix = ".bak";
@@ -41,8 +46,7 @@ public sealed class Preferences
     private readonly Utf8JsonWriter _json;
 
     private bool _canSyncFolder = true;
-    private int _batchDepth;
-    private bool _isBatchDirty;
+    private bool _lastGoodFailed;
 
     private Preferences(string folder, Log log)
     {
@@ -62,6 +66,10 @@ public sealed class Preferences
     /// store the game could not read is never overwritten.</summary>
     internal bool IsKeptOnDisk { get; private set; } = true;
 
+    /// <summary>How many saves this store has put on disk since it was opened: changes written
+    /// together count once, which is what callers that must land all or nothing check.</summary>
+    public int SavesWritten { get; private set; }
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (normally <see cref="DataFolder.Resolve"/>),
     /// creating the folder if needed, and logs problems to a console-only log of its own.
@@ -72,13 +80,14 @@ public sealed class Preferences
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating the folder if needed, and removes a
     /// temporary file left by a write that was killed. A missing store with a last good copy
-    /// opens that copy (a kill between the two renames of a write leaves exactly this). A store
-    /// that cannot be read (truncated, not UTF-8, not JSON, not the expected layout) is moved
-    /// aside and one error naming the file and the problem is logged to <paramref name="log"/>;
-    /// the store then starts from a readable last good copy, or empty.
-    /// IO errors (an unwritable folder, a store the operating system will not let us read) are
-    /// logged as one error, and the store runs from memory for this session: reads and writes
-    /// work, nothing reaches the disk.
+    /// opens that copy. A store that cannot be used (truncated, not UTF-8, not JSON, not the
+    /// expected layout, larger than 16 MiB, not a regular file) is set aside and one error naming
+    /// the file and the problem is logged to <paramref name="log"/>; the store then starts from a
+    /// readable last good copy, or empty. So does a store the operating system will not let us
+    /// read, when the last good copy reads.
+    /// IO errors that leave nothing better (an unwritable folder, an unreadable store without a
+    /// readable copy) are logged as one error, and the store runs from memory for this session:
+    /// reads and writes work, nothing reaches the disk.
     /// Throws <see cref="ArgumentNullException"/> for a null argument and
     /// <see cref="ArgumentException"/> for an empty or malformed folder path.
     /// </summary>
@@ -145,39 +154,11 @@ public sealed class Preferences
         key = CleanKey(key);
         lock (_gate)
         {
-            if (!_entries.Remove(key))
-                return;
-            Serialize();
-            if (_batchDepth > 0)
-                _isBatchDirty = true;
-            else
+            if (_entries.Remove(key))
+            {
+                Serialize();
                 Save();
-        }
-    }
-
-    /// <summary>
-    /// Holds the writes made until the returned batch is disposed and puts them on disk in one
-    /// save, so that changes which belong together (gold paid and the rank it bought) are both on
-    /// disk or neither is. Reads see each write at once. Batches may nest; the outermost saves.
-    /// </summary>
-    public PreferenceBatch Batch()
-    {
-        lock (_gate)
-            _batchDepth++;
-        return new PreferenceBatch(this);
-    }
-
-    internal void EndBatch()
-    {
-        lock (_gate)
-        {
-            if (_batchDepth == 0)
-                throw new InvalidOperationException($"Preferences {_storePath}: a batch was ended twice");
-            if (--_batchDepth > 0 || !_isBatchDirty)
-                return;
-            _isBatchDirty = false;
-            Serialize();
-            Save();
+            }
         }
     }
 
@@ -209,11 +190,6 @@ public sealed class Preferences
                 _log.Error($"Preferences: not storing the key \"{Shorten(key)}\": the store would grow to at least {size} bytes, more than the {PreferenceFile.MaxBytes} it may have");
                 return;
             }
-            if (_batchDepth > 0)
-            {
-                _isBatchDirty = true;
-                return;
-            }
             Save();
         }
     }
@@ -229,7 +205,8 @@ public sealed class Preferences
         return _buffer.WrittenCount;
     }
 
-    /// <summary>Puts the serialized store in <see cref="_buffer"/> on disk in place of the old one.</summary>
+    /// <summary>Puts the serialized store in <see cref="_buffer"/> on disk: the store itself, then
+    /// the same bytes as the last good copy.</summary>
     private void Save()
     {
         if (!IsKeptOnDisk)
@@ -237,17 +214,26 @@ public sealed class Preferences
 
         try
         {
-            DurableFile.WriteFlushed(_temporaryPath, _buffer.WrittenSpan);
-            // Between these two renames there is no store file; opening then falls back to the
-            // last good copy, which is exactly the store before this write.
-            if (File.Exists(_storePath))
-                File.Move(_storePath, _lastGoodPath, overwrite: true);
-            File.Move(_temporaryPath, _storePath);
+            Replace(_storePath);
+            SavesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Preferences: could not save {_storePath}: {e.Message}; the change is kept in memory for this session only");
             return;
+        }
+        // The copy holds what the store now holds, so a store damaged from outside reopens with
+        // this very write. A kill before the copy is made leaves the store itself good.
+        try
+        {
+            Replace(_lastGoodPath);
+            _lastGoodFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_lastGoodFailed)
+                _log.Warning($"Preferences: saved {_storePath} but could not refresh the last good copy {_lastGoodPath}: {e.Message}");
+            _lastGoodFailed = true;
         }
 
         if (_canSyncFolder && !DurableFile.TrySyncFolder(_folder, out string problem))
@@ -257,23 +243,72 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Writes the buffer to the temporary file, flushes it and renames it to <paramref name="path"/>.</summary>
+    private void Replace(string path)
+    {
+        // Whatever took the temporary name since (a link, a FIFO) goes first, so the write
+        // below never follows it elsewhere or waits on it.
+        File.Delete(_temporaryPath);
+        DurableFile.WriteFlushed(_temporaryPath, _buffer.WrittenSpan);
+        File.Move(_temporaryPath, path, overwrite: true);
+    }
+
     private void Load()
     {
         try
         {
             Directory.CreateDirectory(_folder);
-            File.Delete(_temporaryPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             RunFromMemory($"Preferences: cannot use the folder {_folder}: {e.Message}");
             return;
         }
+        if (!ClearTemporaryName())
+            return;
+        FreeLastGoodName();
 
-        if (File.Exists(_storePath))
+        if (RegularFile.Inspect(_storePath, out _) != PathKind.Missing)
             LoadStore();
-        else if (File.Exists(_lastGoodPath))
+        else if (RegularFile.Inspect(_lastGoodPath, out _) != PathKind.Missing)
             LoadLastGoodAlone();
+    }
+
+    /// <summary>Removes what a killed save left at the temporary name, or whatever else took it;
+    /// false (running from memory) when the name cannot be freed.</summary>
+    private bool ClearTemporaryName()
+    {
+        if (RegularFile.Inspect(_temporaryPath, out string what) == PathKind.Missing)
+            return true;
+        try
+        {
+            if (IsRealDirectory(_temporaryPath))
+            {
+                if (!TrySetAside(_temporaryPath, out string done))
+                    throw new IOException(done);
+                _log.Error($"Preferences: the temporary name {_temporaryPath} was taken by {what}; {done}");
+            }
+            else
+            {
+                File.Delete(_temporaryPath);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RunFromMemory($"Preferences: cannot free the temporary name {_temporaryPath}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A directory or a broken link at the last good copy's name would refuse every
+    /// later copy; it is set aside now, once, with a line saying so.</summary>
+    private void FreeLastGoodName()
+    {
+        if (RegularFile.Inspect(_lastGoodPath, out string what) != PathKind.NotAFile)
+            return;
+        TrySetAside(_lastGoodPath, out string done);
+        _log.Error($"Preferences: the last good copy {_lastGoodPath} is {what}, not a file; {done}");
     }
 
     private void LoadStore()
@@ -284,19 +319,19 @@ public sealed class Preferences
             case LoadResult.Loaded:
                 return;
             case LoadResult.Unreadable:
-                RunFromMemory($"Preferences: cannot read {_storePath}: {problem}");
+                LoadLastGoodInsteadOfUnreadable(problem);
                 return;
         }
 
         string report = $"Preferences: {_storePath} cannot be used ({problem})";
-        if (!TryMoveAside(_storePath, out string aside, out string moveProblem))
+        if (!TrySetAside(_storePath, out string done))
         {
-            RunFromMemory($"{report}; moving it aside failed ({moveProblem})");
+            RunFromMemory($"{report}; {done}");
             return;
         }
-        report += $"; moved it to {aside}";
+        report += $"; {done}";
 
-        if (!File.Exists(_lastGoodPath))
+        if (RegularFile.Inspect(_lastGoodPath, out _) == PathKind.Missing)
         {
             _log.Error($"{report}; there is no last good copy, so preferences start empty");
             return;
@@ -311,12 +346,28 @@ public sealed class Preferences
                 return;
             default:
                 report += $"; the last good copy {_lastGoodPath} cannot be used either ({problem})";
-                report += TryMoveAside(_lastGoodPath, out aside, out moveProblem)
-                    ? $" and was moved to {aside}"
-                    : $" and moving it aside failed ({moveProblem})";
-                _log.Error($"{report}, so preferences start empty");
+                TrySetAside(_lastGoodPath, out done);
+                _log.Error($"{report} and {done}, so preferences start empty");
                 return;
         }
+    }
+
+    /// <summary>A store the system will not let us read opens the last good copy when that one
+    /// reads; otherwise the session runs from memory, so the unread store is never overwritten.</summary>
+    private void LoadLastGoodInsteadOfUnreadable(string problem)
+    {
+        string report = $"Preferences: cannot read {_storePath}: {problem}";
+        if (RegularFile.Inspect(_lastGoodPath, out _) != PathKind.File || TryLoad(_lastGoodPath, out _) != LoadResult.Loaded)
+        {
+            RunFromMemory(report);
+            return;
+        }
+        if (!TrySetAside(_storePath, out string done))
+        {
+            RunFromMemory($"{report}; {done}; holding the last good copy {_lastGoodPath}");
+            return;
+        }
+        _log.Error($"{report}; {done}; opened the last good copy {_lastGoodPath}");
     }
 
     private void LoadLastGoodAlone()
@@ -324,17 +375,14 @@ public sealed class Preferences
         switch (TryLoad(_lastGoodPath, out string problem))
         {
             case LoadResult.Loaded:
-                _log.Warning($"Preferences: {_storePath} is missing (the game stopped during a save); opened the last good copy {_lastGoodPath}");
+                _log.Warning($"Preferences: {_storePath} is missing; opened the last good copy {_lastGoodPath}");
                 return;
             case LoadResult.Unreadable:
                 _log.Error($"Preferences: {_storePath} is missing and the last good copy {_lastGoodPath} cannot be read ({problem}), so preferences start empty");
                 return;
         }
-        string report = $"Preferences: {_storePath} is missing and the last good copy {_lastGoodPath} cannot be used ({problem})";
-        report += TryMoveAside(_lastGoodPath, out string aside, out string moveProblem)
-            ? $"; moved it to {aside}"
-            : $"; moving it aside failed ({moveProblem})";
-        _log.Error($"{report}, so preferences start empty");
+        TrySetAside(_lastGoodPath, out string done);
+        _log.Error($"Preferences: {_storePath} is missing and the last good copy {_lastGoodPath} cannot be used ({problem}); {done}, so preferences start empty");
     }
 
     private enum LoadResult
@@ -346,21 +394,14 @@ public sealed class Preferences
 
     private LoadResult TryLoad(string path, out string problem)
     {
-        byte[] bytes;
-        try
+        switch (RegularFile.TryRead(path, PreferenceFile.MaxBytes, out byte[] bytes, out problem))
         {
-            long length = new FileInfo(path).Length;
-            if (length > PreferenceFile.MaxBytes)
-            {
-                problem = $"the file has {length} bytes, more than the {PreferenceFile.MaxBytes} a store may have";
+            case FileReadResult.Read:
+                break;
+            case FileReadResult.Unreadable:
+                return LoadResult.Unreadable;
+            default:
                 return LoadResult.BadContent;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return LoadResult.Unreadable;
         }
 
         var entries = PreferenceFile.Read(bytes, out problem);
@@ -370,24 +411,47 @@ public sealed class Preferences
         return LoadResult.Loaded;
     }
 
-    private static bool TryMoveAside(string path, out string aside, out string problem)
+    /// <summary>
+    /// Frees <paramref name="path"/> for the store's own use, keeping what was there for a person
+    /// to look at: a file, FIFO or directory is renamed to "&lt;name&gt;.broken-&lt;UTC time&gt;";
+    /// a link that leads to no file is removed (what it points to is left alone).
+    /// <paramref name="done"/> says which, or why it failed, for the log.
+    /// </summary>
+    private static bool TrySetAside(string path, out string done)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        aside = path + BrokenSuffix + stamp;
-        for (int n = 2; File.Exists(aside); n++)
-            aside = $"{path}{BrokenSuffix}{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
-            problem = "";
+            if (new FileInfo(path).LinkTarget is { } target && RegularFile.Inspect(path, out _) != PathKind.File)
+            {
+                File.Delete(path);
+                done = $"removed the link (to {target})";
+                return true;
+            }
+            string aside = FreeAsideName(path);
+            if (IsRealDirectory(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+            done = $"moved it to {aside}";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            done = $"setting it aside failed ({e.Message})";
             return false;
         }
     }
+
+    private static string FreeAsideName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + BrokenSuffix + stamp;
+        for (int n = 2; RegularFile.Inspect(aside, out _) != PathKind.Missing; n++)
+            aside = $"{path}{BrokenSuffix}{stamp}-{n}";
+        return aside;
+    }
+
+    private static bool IsRealDirectory(string path) => Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null;
 
     private void RunFromMemory(string report)
     {

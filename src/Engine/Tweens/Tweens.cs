@@ -22,6 +22,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class Tweens : WorldSystem
 {
+    public override int Order => SystemOrder.Tweens;
+
     private readonly List<Tween> _active = new();
     private readonly Stack<Tween> _pool = new();
     // Ended this advance: their handles are dead at once, but they go back to the pool only after

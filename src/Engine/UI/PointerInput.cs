@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace AntHaul.Engine;
 
-/// <summary>One pointer event waiting for the next frame's input delivery.</summary>
-internal readonly record struct PointerInput(PointerInput.Kind What, int PointerId, Vector2 Position, Vector2 ScrollDelta)
+/// <summary>One pointer or navigation event waiting for the next frame's input delivery.</summary>
+internal readonly record struct PointerInput(PointerInput.Kind What, int PointerId, Vector2 Position, Vector2 ScrollDelta, NavigationAction Navigation = default)
 {
     internal enum Kind
     {
@@ -11,5 +11,7 @@ internal readonly record struct PointerInput(PointerInput.Kind What, int Pointer
         Move,
         Up,
         Scroll,
+        NavigationDown,
+        NavigationUp,
     }
 }

@@ -18,6 +18,12 @@ namespace AntHaul.Engine;
 /// joystick and the touch pad can be held together.
 /// </para>
 /// <para>
+/// Navigation actions (<see cref="NavigationDown"/>, <see cref="NavigationUp"/>: the keys and
+/// gamepad controls that move and press a panel's focus) join the same queue and are handled by
+/// <see cref="Focus"/> in order with the pointer events, so a keyed press and a click of one
+/// button run at the same point of the frame.
+/// </para>
+/// <para>
 /// Before input and at the end of every frame it refreshes every placement of every enabled
 /// canvas (so transforms hold screen pixels) and rebuilds <see cref="DrawList"/>: the graphics
 /// to draw, back to front. Bad input (a non-finite position, a pointer that comes up without
@@ -26,6 +32,8 @@ namespace AntHaul.Engine;
 /// </summary>
 public sealed class UiEvents : WorldSystem
 {
+    public override int Order => SystemOrder.Ui;
+
     /// <summary>The pointer id the desktop player gives the mouse; it keeps hovering after its button comes up.</summary>
     public const int MousePointerId = -1;
 
@@ -38,6 +46,10 @@ public sealed class UiEvents : WorldSystem
     private readonly PointerEvent _scrollEvent = new();
     private long _registrations;
     private float _dragThreshold = 10f;
+    private UiFocus? _focus;
+
+    /// <summary>The keys' focus among the buttons of the top-most open panel.</summary>
+    public UiFocus Focus => _focus ??= new UiFocus(World);
 
     /// <summary>The enabled canvases, back to front (ascending sorting order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -78,6 +90,12 @@ public sealed class UiEvents : WorldSystem
     public void PointerMove(int pointerId, Vector2 screenPosition) => Enqueue(PointerInput.Kind.Move, pointerId, screenPosition, default);
 
     public void PointerUp(int pointerId, Vector2 screenPosition) => Enqueue(PointerInput.Kind.Up, pointerId, screenPosition, default);
+
+    /// <summary>A navigation action went down: a direction steps the focus, Submit and Cancel press. Each call is one press, however many come between two frames.</summary>
+    public void NavigationDown(NavigationAction action) => EnqueueNavigation(PointerInput.Kind.NavigationDown, action);
+
+    /// <summary>A navigation action came up; a held direction stops repeating.</summary>
+    public void NavigationUp(NavigationAction action) => EnqueueNavigation(PointerInput.Kind.NavigationUp, action);
 
     /// <summary>A mouse-wheel turn over <paramref name="screenPosition"/>: notches, y up (away from you), x right.</summary>
     public void Scroll(Vector2 screenPosition, Vector2 delta)
@@ -127,14 +145,17 @@ public sealed class UiEvents : WorldSystem
     {
         InputFrame = World.Time.FrameCount;
         RefreshLayout();
-        if (_queue.Count == 0)
-            return;
-        // Handlers may feed more events; those wait for the next frame.
-        _delivering.AddRange(_queue);
-        _queue.Clear();
-        for (int i = 0; i < _delivering.Count; i++)
-            Deliver(_delivering[i]);
-        _delivering.Clear();
+        Focus.BeginInput();
+        if (_queue.Count > 0)
+        {
+            // Handlers may feed more events; those wait for the next frame.
+            _delivering.AddRange(_queue);
+            _queue.Clear();
+            for (int i = 0; i < _delivering.Count; i++)
+                Deliver(_delivering[i]);
+            _delivering.Clear();
+        }
+        Focus.EndInput();
     }
 
     protected internal override void EndFrame() => RefreshLayout();
@@ -228,6 +249,16 @@ public sealed class UiEvents : WorldSystem
         _queue.Add(new PointerInput(what, pointerId, position, scrollDelta));
     }
 
+    private void EnqueueNavigation(PointerInput.Kind what, NavigationAction action)
+    {
+        if (action < NavigationAction.Left || action > NavigationAction.Cancel)
+        {
+            World.Log.Warning($"UiEvents: navigation action {(int)action} is not one of the named actions; dropped");
+            return;
+        }
+        _queue.Add(new PointerInput(what, MousePointerId, default, default, action));
+    }
+
     private void Deliver(in PointerInput input)
     {
         switch (input.What)
@@ -243,6 +274,12 @@ public sealed class UiEvents : WorldSystem
                 break;
             case PointerInput.Kind.Scroll:
                 HandleScroll(input.Position, input.ScrollDelta);
+                break;
+            case PointerInput.Kind.NavigationDown:
+                Focus.Press(input.Navigation);
+                break;
+            case PointerInput.Kind.NavigationUp:
+                Focus.Release(input.Navigation);
                 break;
         }
     }

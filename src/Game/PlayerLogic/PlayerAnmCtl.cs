@@ -6,7 +6,7 @@ namespace PlayerLogic;
 /// <summary>
 /// Drives the ant's animator and speed: walking (speed limit 1, blend "speed" = how far the stick
 /// is pushed, camera distance 1) or, with the run button held and the stick pressed, running
-/// (limit 1.7, blend 2, camera distance 1.6). Plays "hit" on a bite and "die" on defeat; a hit
+/// (limit 1.7, blend 2, camera distance 1.6). Plays "hit" on a bite (not once dead) and "die" on defeat; a hit
 /// that arrives near the end of the hit animation does not replay it.
 /// </summary>
 public class PlayerAnmCtl : Component
@@ -66,8 +66,11 @@ public class PlayerAnmCtl : Component
         Apply(WalkSpeed, stick.Exists() ? stick!.Fraction : 0f, WalkCamDistance);
     }
 
+    /// <summary>Flinches at a bite; a dead ant keeps its death pose.</summary>
     public void BeHurtAnm()
     {
+        if (Published.IsLive(PlayerActPanel.Instance) && PlayerActPanel.Instance!.isDie)
+            return;
         if (_anm.Exists())
             _anm!.SetTrigger(_hitId);
     }

@@ -14,10 +14,12 @@ public static partial class Brix
     public static T? LoadResource<T>(string path) where T : class => GameWorld.Current.Resources.Load<T>(path);
 
     /// <summary>Adds <paramref name="value"/> to the preference int <paramref name="paramName"/> (0 when absent); no bounds.</summary>
+    /// <summary>Adds <paramref name="value"/> to the preference int <paramref name="paramName"/>;
+    /// a sum past the 32-bit limit stops there, with a warning, instead of wrapping.</summary>
     public static void ModifyInt(string paramName, int value)
     {
         var preferences = GameWorld.Preferences;
-        preferences.WriteInt(paramName, unchecked(preferences.ReadInt(paramName) + value));
+        preferences.WriteInt(paramName, SaturatingSum.Add(preferences.ReadInt(paramName), value, GameWorld.Log, $"Brix: \"{paramName}\""));
     }
 
     public static bool CanBuy(string currencyName, int price) => GameWorld.Preferences.ReadInt(currencyName) >= price;

@@ -13,6 +13,17 @@ namespace AntHaul.Game;
 public class DataManager : Component
 {
     private const string TAG = "DataManager: ";
+    private const string RecordSuffix = ".json";
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>The longest file name, in bytes, that Linux, macOS and Windows file systems all take.</summary>
+    private const int MaxFileNameBytes = 255;
+
+    /// <summary>The longest path Linux takes; Windows and macOS take at least as long with long paths on.</summary>
+    private const int MaxPathBytes = 4095;
+
+    /// <summary>A record is a few fields; a file far larger is not one this game wrote.</summary>
+    private const long MaxRecordBytes = 16 * 1024 * 1024;
 
     public static Player p = new();
 
@@ -54,7 +65,7 @@ public class DataManager : Component
         string text = JsonText.ToJson(t);
         if (NeedEncode)
             text = EncodeBase64("utf-8", text);
-        string temporary = path + ".tmp";
+        string temporary = path + TemporarySuffix;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -76,15 +87,21 @@ public class DataManager : Component
     /// <summary>
     /// Reads the record stored under <paramref name="jsonName"/>, first writing <paramref name="t"/>
     /// as the default when there is no file. Text that is not valid JSON (or Base64 when encoded)
-    /// throws to the caller and the file is left as it is.
+    /// throws to the caller and the file is left as it is; so does something that is not a file
+    /// (a FIFO, a directory, a link to a device), which is never waited on, and a file over
+    /// 16 MiB (<see cref="IOException"/>). A refused name throws <see cref="ArgumentException"/>.
     /// </summary>
     public T Load<T>(T t, string jsonName)
     {
         if (!TryRecordPath(jsonName, out var path))
             throw new ArgumentException($"{TAG}record name '{jsonName}' is not a plain file name", nameof(jsonName));
-        if (!File.Exists(path))
+        if (RegularFile.Inspect(path, out _) == PathKind.Missing)
             Save(t, jsonName);
-        string text = File.ReadAllText(path, Encoding.UTF8);
+        if (RegularFile.TryRead(path, MaxRecordBytes, out byte[] bytes, out string problem) != FileReadResult.Read)
+            throw new IOException($"{TAG}cannot read record file {path}: {problem}");
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8))
+            text = reader.ReadToEnd();
         if (NeedEncode)
             text = DecodeBase64("utf-8", text);
         return JsonText.FromJson<T>(text);
@@ -124,7 +141,12 @@ public class DataManager : Component
         }
     }
 
-    /// <summary>Data folder + "//" + name + ".json", as older record files were named.</summary>
+    /// <summary>
+    /// Data folder + "//" + name + ".json", as older record files were named. Refused, with one
+    /// logged error: a name that leaves the folder, one whose file would be one the engine keeps
+    /// there (a record "preferences" would overwrite the preference store), and one whose
+    /// temporary file name would be longer than a file system allows.
+    /// </summary>
     private bool TryRecordPath(string name, out string path)
     {
         path = "";
@@ -134,7 +156,21 @@ public class DataManager : Component
             World.Log.Error($"{TAG}record name '{name}' refused: it must be a plain file name");
             return false;
         }
-        path = World.DataFolder + "//" + name + ".json";
+        string fileName = name + RecordSuffix;
+        if (DataFolder.IsEngineFileName(fileName))
+        {
+            World.Log.Error($"{TAG}record name '{name}' refused: its file {fileName} would take the place of one the game keeps in the data folder");
+            return false;
+        }
+        string longest = World.DataFolder + "//" + fileName + TemporarySuffix;
+        if (Encoding.UTF8.GetByteCount(fileName + TemporarySuffix) > MaxFileNameBytes || Encoding.UTF8.GetByteCount(longest) > MaxPathBytes)
+        {
+            World.Log.Error($"{TAG}record name '{Shorten(name)}' refused: its temporary file {Shorten(fileName)}{TemporarySuffix} would be longer than a file system allows");
+            return false;
+        }
+        path = World.DataFolder + "//" + fileName;
         return true;
     }
+
+    private static string Shorten(string name) => name.Length <= 40 ? name : name[..40] + "...";
 }

@@ -12,7 +12,8 @@ public static class Tal_DataSave
     public static int[] CoinsType = { 100, 200, 500, 700, 0 };
     public static string TAG = "Tal_DataSave ";
 
-    /// <summary>Adds <paramref name="num"/> (a negative amount is logged and still added) and returns the new balance.</summary>
+    /// <summary>Adds <paramref name="num"/> (a negative amount is logged and still added) and returns
+    /// the new balance, which stops at the 32-bit limit with a warning instead of wrapping.</summary>
     public static int AddGold(int num)
     {
         var preferences = GameWorld.Preferences;
@@ -20,7 +21,7 @@ public static class Tal_DataSave
             preferences.WriteInt(DataSaveName.GoldName, 0);
         if (num < 0)
             GameWorld.Log.Warning(TAG);
-        preferences.WriteInt(DataSaveName.GoldName, unchecked(preferences.ReadInt(DataSaveName.GoldName) + num));
+        preferences.WriteInt(DataSaveName.GoldName, SaturatingSum.Add(preferences.ReadInt(DataSaveName.GoldName), num, GameWorld.Log, TAG + "\"Gold\""));
         return preferences.ReadInt(DataSaveName.GoldName);
     }
 

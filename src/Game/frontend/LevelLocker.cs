@@ -27,13 +27,10 @@ public class LevelLocker : Component
             return;
         }
         var store = GameWorld.Preferences;
-        if (store.ReadInt(ResPath.Golds) < Price)
+        int golds = store.ReadInt(ResPath.Golds);
+        if (golds < Price)
             return;
-        using (store.Batch())
-        {
-            Brix.ModifyInt(ResPath.Golds, -Price);
-            store.WriteString(parent.Name, PreferenceKeys.FlagSet);
-        }
+        store.WriteTogether(PreferenceChange.Int(ResPath.Golds, golds - Price), PreferenceChange.String(parent.Name, PreferenceKeys.FlagSet));
     }
 
     public void AddBuyListener() => BuyLevel();

@@ -21,12 +21,6 @@ public partial class Menu
     private Image? _upgradeTabImage;
     private Image? _skinTabImage;
 
-    public UpgradeRow? HpRow => _hpRow;
-
-    public UpgradeRow? SpeedRow => _speedRow;
-
-    public UpgradeRow? PowerRow => _powerRow;
-
     /// <summary>First step of the start: the shop buttons' actions, in the order the shop lists them.</summary>
     private void AttachShopActions()
     {
@@ -71,17 +65,14 @@ public partial class Menu
             return;
         }
         int cost = ShopRanks.Price(rank);
-        if (store.ReadInt(ResPath.Golds) < cost)
+        int golds = store.ReadInt(ResPath.Golds);
+        if (golds < cost)
         {
             Say(ShopTexts.NotEnoughGold, MessageColors.Upgrade);
         }
         else
         {
-            using (store.Batch())
-            {
-                Brix.ModifyInt(ResPath.Golds, -cost);
-                store.WriteInt(row.Key, rank + 1);
-            }
+            store.WriteTogether(PreferenceChange.Int(ResPath.Golds, golds - cost), PreferenceChange.Int(row.Key, rank + 1));
             Say(ShopTexts.Upgraded, MessageColors.Upgrade);
         }
         WriteCost(row);

@@ -62,15 +62,6 @@ public partial class Menu : Component
     /// <summary>How many levels the list holds; level numbers from the host must lie in [0, LevelCount).</summary>
     public int LevelCount => _levelButtons.Count;
 
-    /// <summary>The level buttons in list order.</summary>
-    public IReadOnlyList<Button> LevelButtons => _levelButtons;
-
-    public SceneObject? OtherBgs => _otherBgs?.Object;
-
-    public Image? UpgradeBg => _upgradeBg;
-
-    public Image? SkinShopBg => _skinShopBg;
-
     protected override void OnSetUp() => GetNeedComponents();
 
     /// <summary>Looks up every widget by child name and loads the templates and sprites; names what is missing.</summary>
@@ -274,13 +265,10 @@ public partial class Menu : Component
         var store = GameWorld.Preferences;
         if (PreferenceKeys.IsFlagSet(store.ReadString(key)) || lockCover.IsDestroyRequested)
             return;
-        if (store.ReadInt(ResPath.Golds) < UnlockPrice)
+        int golds = store.ReadInt(ResPath.Golds);
+        if (golds < UnlockPrice)
             return;
-        using (store.Batch())
-        {
-            Brix.ModifyInt(ResPath.Golds, -UnlockPrice);
-            store.WriteString(key, PreferenceKeys.FlagSet);
-        }
+        store.WriteTogether(PreferenceChange.Int(ResPath.Golds, golds - UnlockPrice), PreferenceChange.String(key, PreferenceKeys.FlagSet));
         Say(ShopTexts.LevelUnlocked, MessageColors.Unlock);
         OpenLevelButton(bt, lockCover);
     }

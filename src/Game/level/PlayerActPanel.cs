@@ -26,6 +26,7 @@ public class PlayerActPanel : Component
     private Button? _backMenuBt;
     private Image? _playerHpRoot;
     private Image? _pauseBg;
+    private UiPanel? _pausePanel;
     private SceneObject? _hpPrefab;
     private bool _canInsDieInfo = true;
     private bool _isSoundOn = true;
@@ -118,7 +119,12 @@ public class PlayerActPanel : Component
         WarnIfMissing(_playerHpRoot, "PlayerHpRoot", "image");
         WarnIfMissing(_pauseBg, "PauseBg", "image");
         if (_pauseBg is not null)
+        {
             _pauseBg.Placement.AnchoredPosition = PauseParked;
+            _pausePanel = _pauseBg.GetComponent<UiPanel>();
+            if (_pausePanel is not null)
+                _pausePanel.IsOpen = false;
+        }
     }
 
     /// <summary>Makes the hit-point icons under the HP root.</summary>
@@ -142,6 +148,9 @@ public class PlayerActPanel : Component
     {
         HostCalls.Report(World, HostCalls.ShowPause);
         World.Time.TimeScale = 0;
+        // Open at once, though it slides in from off screen: the keys work it from the next frame.
+        if (_pausePanel is not null)
+            _pausePanel.IsOpen = true;
         if (_pauseBg is null)
             return;
         _pauseSlide.Kill();
@@ -152,6 +161,8 @@ public class PlayerActPanel : Component
     public void ResumeGame()
     {
         World.Time.TimeScale = 1;
+        if (_pausePanel is not null)
+            _pausePanel.IsOpen = false;
         if (_pauseBg is null)
             return;
         _pauseSlide.Kill();

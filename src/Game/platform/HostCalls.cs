@@ -13,6 +13,12 @@ public static class HostCalls
     /// <summary>Play a rewarded video; the host answers later with a message to the menu.</summary>
     public const string CoinVideo = "CoinVideo";
 
+    /// <summary>The host's answer to <see cref="CoinVideo"/>: a message to <see cref="MenuReceiver"/> once the video was watched.</summary>
+    public const string CoinVideoReply = "CoinVideo_CallBack";
+
+    /// <summary>The object carrying the game's menu component, which takes the host's video replies.</summary>
+    public const string MenuReceiver = "Menu";
+
     public const string ShowWin = "ShowWin";
 
     public const string ShowPause = "ShowPause";

@@ -11,12 +11,8 @@ public readonly record struct LotteryGrant(int Gold, string? SkinFlag, string Sk
     /// <summary>What the hint box and the log say the player gets: "300金币" or "黄色皮肤".</summary>
     public string Text => IsSkin ? SkinName : Gold.ToString(CultureInfo.InvariantCulture) + "金币";
 
-    /// <summary>Pays it into <paramref name="preferences"/>: the skin's owned flag, or the gold added to "Golds".</summary>
-    public void PayInto(Preferences preferences)
-    {
-        if (IsSkin)
-            preferences.WriteString(SkinFlag!, PreferenceKeys.FlagSet);
-        else
-            preferences.WriteInt(ResPath.Golds, unchecked(preferences.ReadInt(ResPath.Golds) + Gold));
-    }
+    /// <summary>The store write that pays it, with the gold balance read now.</summary>
+    public PreferenceChange Change(Preferences preferences) => IsSkin
+        ? PreferenceChange.String(SkinFlag!, PreferenceKeys.FlagSet)
+        : PreferenceChange.Int(ResPath.Golds, SaturatingSum.Add(preferences.ReadInt(ResPath.Golds), Gold, GameWorld.Log, "Lottery: \"Golds\""));
 }

@@ -79,11 +79,7 @@ public class Tal_LoginDayUI : Component
         SignIsMax();
         if (NeedClean() || (!IsOneDay(today, beforDay) && signNum == MaxSignNum))
         {
-            using (preferences.Batch())
-            {
-                preferences.Delete(SignNumPrefs);
-                preferences.Delete(SignDataPrefs);
-            }
+            preferences.WriteTogether(PreferenceChange.Delete(SignNumPrefs), PreferenceChange.Delete(SignDataPrefs));
             signNum = 0;
         }
         RefreshView();
@@ -142,23 +138,23 @@ public class Tal_LoginDayUI : Component
     /// </summary>
     public void UserGift()
     {
-        var preferences = World.Preferences;
-        using (preferences.Batch())
+        var record = PreferenceChange.String(SignDataPrefs, CalendarDay.ToText(today));
+        var count = PreferenceChange.Int(SignNumPrefs, signNum);
+        if (IsSkinDay(signNum))
         {
-            preferences.WriteString(SignDataPrefs, CalendarDay.ToText(today));
-            preferences.WriteInt(SignNumPrefs, signNum);
-            if (IsSkinDay(signNum))
-            {
-                preferences.WriteString(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet);
-                World.Log.Info(TAG + " day 7 gives the black skin");
-                return;
-            }
-            int gold = GoldForDay(signNum);
-            if (gold == 0)
-                return;
-            Brix.ModifyInt(ResPath.Golds, gold);
-            World.Log.Info(TAG + " day " + signNum.ToString(CultureInfo.InvariantCulture) + " pays " + gold.ToString(CultureInfo.InvariantCulture) + " gold");
+            World.Preferences.WriteTogether(record, count, PreferenceChange.String(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet));
+            World.Log.Info(TAG + " day 7 gives the black skin");
+            return;
         }
+        int gold = GoldForDay(signNum);
+        if (gold == 0)
+        {
+            World.Preferences.WriteTogether(record, count);
+            return;
+        }
+        int golds = SaturatingSum.Add(World.Preferences.ReadInt(ResPath.Golds), gold, World.Log, TAG + " \"Golds\"");
+        World.Preferences.WriteTogether(record, count, PreferenceChange.Int(ResPath.Golds, golds));
+        World.Log.Info(TAG + " day " + signNum.ToString(CultureInfo.InvariantCulture) + " pays " + gold.ToString(CultureInfo.InvariantCulture) + " gold");
     }
 
     /// <summary>Clamps the count to 0..7 and stores it; a stored count outside that range is reported once.</summary>

@@ -149,11 +149,7 @@ public class Tal_Lottery : Component
         }
         var preferences = World.Preferences;
         var grant = LotteryPrizes.Resolve(LotteryPrizes.All[id], preferences);
-        using (preferences.Batch())
-        {
-            grant.PayInto(preferences);
-            preferences.Delete(PreferenceKeys.LotteryPending);
-        }
+        preferences.WriteTogether(grant.Change(preferences), PreferenceChange.Delete(PreferenceKeys.LotteryPending));
         World.Log.Info(TAG + " 获得物品ID：" + id.ToString(CultureInfo.InvariantCulture) + ", granted " + grant.Text);
         if (Published.IsLive(PopManager.Instance))
             PopManager.Instance!.PopMsg("获得" + grant.Text + "!", MessageColors.TextSize, Ease.OutBounce, grant.IsSkin ? MessageColors.Unlock : MessageColors.Upgrade, MessageColors.Font);
@@ -182,12 +178,9 @@ public class Tal_Lottery : Component
     {
         isBegin = false;
         GetItemId = World.Random.Range(0, ItemCount);
-        var preferences = World.Preferences;
-        using (preferences.Batch())
-        {
-            preferences.WriteString(PreferenceKeys.LotteryDay, CalendarDay.ToText(_rollDay));
-            preferences.WriteInt(PreferenceKeys.LotteryPending, GetItemId);
-        }
+        World.Preferences.WriteTogether(
+            PreferenceChange.String(PreferenceKeys.LotteryDay, CalendarDay.ToText(_rollDay)),
+            PreferenceChange.Int(PreferenceKeys.LotteryPending, GetItemId));
         _lastRollDay = _rollDay;
         World.Log.Info(TAG + " drew item " + GetItemId.ToString(CultureInfo.InvariantCulture));
         ShowHint();

@@ -41,6 +41,43 @@ public class TerrainTests
             Assert.Equal(collider.SampleHeight(positions[i].X, positions[i].Z), positions[i].Y, 3);
     }
 
+    public static TheoryData<string> LevelNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var level in LevelLibrary.LoadAll())
+            names.Add(level.Name);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void The_drawn_ground_and_the_ground_the_ant_stands_on_agree_at_every_triangle_s_centre(string name)
+    {
+        using var runner = new HeadlessRunner();
+        var terrain = TerrainBuilder.Build(runner.World, ArtFixture.Level(name));
+        var collider = terrain.GetComponent<TerrainCollider>()!;
+        var mesh = terrain.GetComponent<MeshDisplay>()!.Mesh!;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        int cells = collider.Resolution - 1;
+
+        Assert.Equal(cells * cells * 2 * 3, indices.Length);
+        float worst = 0f;
+        var worstAt = Vector3.Zero;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            // The centre is where two ways of cutting a cell disagree most; the corners always agree.
+            var centre = (positions[indices[t]] + positions[indices[t + 1]] + positions[indices[t + 2]]) / 3f;
+            float off = MathF.Abs(collider.SampleHeight(centre.X, centre.Z) - centre.Y);
+            if (off > worst)
+            {
+                worst = off;
+                worstAt = centre;
+            }
+        }
+        Assert.True(worst < 1e-3f, $"level {name}: the drawn ground is {worst} units off the collider at {worstAt}");
+    }
+
     [Fact]
     public void Scenery_is_never_inside_an_obstacle_or_on_the_anthill_in_any_level()
     {

@@ -194,7 +194,7 @@ public sealed class HudLayoutTests
         var image = dot.GetComponent<Image>()!;
         Assert.NotNull(image.Sprite);
         Assert.False(image.RaycastTarget);
-        Assert.InRange(RectPlacement.Of(dot).SizeDelta.X, 16f, 48f);
+        Assert.InRange(RectPlacement.Of(dot).SizeDelta.X, 8f, 48f);
         var others = new[] { HudLayout.FoodDot, HudLayout.EnemyDot, HudLayout.HomeDot }.Where(k => k != kind);
         foreach (var other in others)
             Assert.NotSame(image.Sprite, HudLayout.BuildRadarDot(ui.World, other).GetComponent<Image>()!.Sprite);

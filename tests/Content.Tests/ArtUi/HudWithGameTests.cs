@@ -1,3 +1,4 @@
+using System.Numerics;
 using AntHaul.Engine;
 using AntHaul.Game;
 
@@ -34,6 +35,40 @@ public sealed class HudWithGameTests
         Assert.True(UiWorld.Inside(first, row) && UiWorld.Inside(second, row), $"icons {first} and {second} outside the row {row}");
         Assert.True(second.XMin >= first.XMax);
         Assert.True(ui.RectOf(hud, "PauseBg").XMax <= 0f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1800, 600)]
+    [InlineData(3000, 600)]
+    public void The_parked_pause_panel_is_not_drawn_and_lets_the_stick_under_it_be_dragged(int width, int height)
+    {
+        using var ui = new UiWorld(width, height);
+        var hud = StartLevelWithHud(ui);
+        var veil = ui.Named(hud, "PauseBg");
+        var stick = ui.Named(hud, "MoveJoystick").GetComponent<Joystick>()!;
+        var panel = hud.GetComponent<PlayerActPanel>()!;
+
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal(0f, UiGroup.AlphaAt(veil));
+            var centre = ui.RectOf(hud, "MoveJoystick").Center;
+            ui.World.Ui.PointerDown(0, centre + new Vector2(40, 0));
+            ui.Runner.Step();
+            Assert.True(stick.IsTouched, $"at {width}x{height} a press on the stick went to {ui.World.Ui.Raycast(centre + new Vector2(40, 0))?.Object.Path} (round {round})");
+            ui.World.Ui.PointerUp(0, centre + new Vector2(40, 0));
+            ui.Runner.Step();
+
+            // Paused, the panel shows and covers the level; resumed, it slides away and is put away again.
+            panel.PauseGame();
+            ui.Runner.StepSeconds(1.2);
+            Assert.Equal(1f, UiGroup.AlphaAt(veil));
+            Assert.True(UiWorld.Inside(ui.Screen, ui.RectOf(hud, "PauseBg")), $"at {width}x{height} the pause panel does not cover the screen");
+            panel.ResumeGame();
+            ui.Runner.StepSeconds(0.5);
+            Assert.Equal(1f, UiGroup.AlphaAt(veil));
+            ui.Runner.StepSeconds(0.8);
+        }
     }
 
     [Fact]

@@ -88,6 +88,63 @@ public class LevelFileTests
         Assert.StartsWith("level file level7.json: ", error.Message);
     }
 
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("LoadGame")]
+    [InlineData("../x")]
+    [InlineData("-1")]
+    [InlineData("+1")]
+    [InlineData("07")]
+    [InlineData("1.0")]
+    [InlineData(" 1")]
+    [InlineData("100")]
+    [InlineData("")]
+    [InlineData("٣")]
+    public void A_level_name_that_is_not_a_level_number_is_refused(string name)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFile.Parse("level7.json", Good.Replace("\"name\": \"7\"", $"\"name\": \"{name}\"")));
+        Assert.Contains("is not a level number", error.Message);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("10")]
+    [InlineData("99")]
+    public void A_level_number_is_a_good_name(string name) =>
+        Assert.Equal(name, LevelFile.Parse("level7.json", Good.Replace("\"name\": \"7\"", $"\"name\": \"{name}\"")).Name);
+
+    private static string Items(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
+
+    public static TheoryData<string, string, string> OversizedOrAmbiguous() => new()
+    {
+        { "\"enemies\": [", "\"padding\": \"" + new string(' ', 70_000) + "\", \"enemies\": [", "more than the 65536 a level may have" },
+        { "\"food\": [", "\"food\": [" + Items("{\"rule\": 3, \"kind\": \"crumb\", \"x\": 1, \"z\": 1}", 199) + ",", "201 food items, more than the 200" },
+        { "\"enemies\": [", "\"enemies\": [" + Items("{\"kind\": \"duck\", \"x\": 1, \"z\": 1}", 24) + ",", "25 enemies, more than the 24" },
+        { "\"obstacles\": [", "\"obstacles\": [" + Items("{\"kind\": \"stone\", \"x\": 1, \"z\": 1, \"size\": [1, 1, 1]}", 100) + ",", "101 obstacles, more than the 100" },
+        { "\"hills\": [", "\"hills\": [" + Items("{\"x\": 1, \"z\": 1, \"radius\": 3, \"height\": 0.5}", 32) + ",", "33 hills, more than the 32" },
+        { "\"radius\": 0.7", "\"radius\": 5000", "home: \"radius\" 5000 is larger than 3" },
+        { "\"size\": [1, 1, 1]", "\"size\": [20, 1, 20]", "obstacles[0]: \"size\" 20 x 1 x 20 is larger than 12 x 8 x 12" },
+        { "\"size\": [1, 1, 1]", "\"size\": [1, 9, 1]", "obstacles[0]: \"size\" 1 x 9 x 1 is larger" },
+        { "\"radius\": 3, \"height\": 0.5", "\"radius\": 60, \"height\": 0.5", "hills[0]: radius 60" },
+        { "\"radius\": 3, \"height\": 0.5", "\"radius\": 3, \"height\": -40", "hills[0]: radius 3 and height -40" },
+        { "\"size\": [20, 20]", "\"size\": [20, 161]", "between 8 and 160 units a side" },
+        { "\"title\": \"测试\"", "\"title\": \"" + new string('长', 41) + "\"", "\"title\" has 41 characters" },
+        { "\"foodTarget\": 2,", "\"foodTarget\": 2, \"foodTarget\": 1,", "the key \"foodTarget\" appears twice in one object" },
+        { "\"kind\": \"crumb\",", "\"kind\": \"crumb\", \"kind\": \"apple\",", "the key \"kind\" appears twice in one object" },
+        { "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"x\": 3, \"z\": -1}", "the key \"x\" appears twice" },
+        { "\"enemies\": [", "\"deep\": " + new string('[', 20) + new string(']', 20) + ", \"enemies\": [", "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedOrAmbiguous))]
+    public void A_file_too_large_or_with_a_repeated_key_names_itself_and_the_problem(string from, string to, string problem)
+    {
+        Assert.Contains(from, Good);
+        var error = Assert.Throws<LevelFileException>(() => LevelFile.Parse("level7.json", Good.Replace(from, to)));
+        Assert.Equal("level7.json", error.FileName);
+        Assert.Contains(problem, error.Message);
+    }
+
     [Fact]
     public void Mounds_have_a_flat_top_and_steep_sides_and_hills_are_gentle()
     {

@@ -18,6 +18,20 @@ public sealed class LevelSceneTests
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData(MenuScene.Name)]
+    public void A_scene_reached_from_a_paused_game_starts_running(string scene)
+    {
+        using var game = new LevelWorld();
+        game.Load("1");
+        game.World.Time.TimeScale = 0;
+
+        game.Load(scene);
+
+        Assert.Equal(1, game.World.Time.TimeScale);
+    }
+
+    [Theory]
     [MemberData(nameof(LevelNames))]
     public void Every_level_builds_whole_and_its_ant_stands_on_the_ground(string name)
     {
@@ -37,7 +51,7 @@ public sealed class LevelSceneTests
             game.Named(part);
         Assert.Equal(PlayerGameLogic.HomeTag, game.Named("Home").Tag);
         Assert.NotNull(game.World.Navigation.Surface);
-        Assert.Equal(data.Food.Count + 1, MiniMap.radarObjList.Count);
+        Assert.Equal(data.Food.Count + 1 + data.Enemies.Count, MiniMap.radarObjList.Count);
 
         var ant = game.Ant.Transform.Position;
         float ground = new LevelTerrain(data).HeightAt(ant.X, ant.Z);
@@ -172,7 +186,8 @@ public sealed class LevelSceneTests
 
         var ant = game.Ant.Transform.Position;
         Assert.True(data.Contains(ant.X, ant.Z), $"the ant got out of the garden to {ant}");
-        Assert.True(ant.X > data.HalfX - 0.3f, $"the ant never reached the edge; it stands at {ant}");
+        // The walls stand at the hedge's face, 0.16 inside the edge, and the ant meets them head first.
+        Assert.True(ant.X > data.HalfX - 0.4f, $"the ant never reached the edge; it stands at {ant}");
         Assert.False(game.World.Log.Contains(LogLevel.Info, DetectIsOutMap.OutOfMapText));
     }
 

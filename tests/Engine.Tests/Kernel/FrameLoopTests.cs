@@ -67,11 +67,53 @@ public class FrameLoopTests
         runner.FrameSeconds = 1.0;
         runner.Step(1);
 
-        Assert.Equal(0.5 + 0.2 + 2.0 / 3, time.Time, 6);
+        // At twice the speed a 0.1 s frame asks for 0.2 s, ten steps, and the last frame for
+        // 2/3 s (the clamp, doubled); the cap of eight steps holds game time to 0.16 s and to
+        // 0.16 s plus the third of a step carried over.
+        Assert.Equal(0.5 + 0.16 + 0.16 + 0.02 / 3, time.Time, 6);
         Assert.Equal(2.1, time.RealTime, 6);
         Assert.Equal(12, time.FrameCount);
         Assert.Equal(1.0f, time.UnscaledDelta, 5);
-        Assert.Equal(2.0f / 3, time.Delta, 5);
+        Assert.Equal(0.16f + 0.02f / 3, time.Delta, 5);
+    }
+
+    private sealed class PhysicsClock : Component
+    {
+        public double Covered;
+
+        protected override void OnPhysicsStep() => Covered += World.Time.Delta;
+    }
+
+    public static TheoryData<double[], double> Hitches => new()
+    {
+        // steady frames around a 2 s stall, which the clamp makes 1/3 s and the step cap 0.16 s
+        { [1.0 / 60, 1.0 / 60, 2.0, 1.0 / 60, 1.0 / 60], 1.0 },
+        { [0.5, 0.5, 0.5], 1.0 },
+        { [1.0 / 60, 0.25, 2.0, 2.0, 0.02], 1.0 },
+        // a fast time scale makes even short frames outrun the cap
+        { [0.1, 0.1, 1.0 / 30], 2.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hitches))]
+    public void After_a_hitch_game_time_is_the_time_the_physics_steps_covered(double[] frames, double timeScale)
+    {
+        using var runner = new HeadlessRunner();
+        var physics = runner.World.CreateObject("Body").AddComponent<PhysicsClock>();
+        var time = runner.World.Time;
+        time.TimeScale = timeScale;
+        double frameDeltas = 0;
+        foreach (double seconds in frames)
+        {
+            runner.Clock.Advance(seconds);
+            runner.World.Step();
+            frameDeltas += time.FrameDelta;
+            // What game time ran ahead of the last step is the interpolation fraction, never more.
+            double ahead = time.InterpolationFraction * time.FixedStep;
+            Assert.Equal(physics.Covered + ahead, time.Time, 6);
+            Assert.InRange(ahead, 0, time.FixedStep);
+        }
+        Assert.Equal(time.Time, frameDeltas, 9);
     }
 
     [Theory]

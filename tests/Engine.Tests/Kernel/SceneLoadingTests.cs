@@ -147,6 +147,32 @@ public class SceneLoadingTests
         Assert.Equal(0, runner.World.Time.TimeScale);
     }
 
+    private sealed class TimeScaleWitness : Component
+    {
+        public List<double> Seen = null!;
+
+        protected override void OnSetUp() => Seen.Add(World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_scene_manager_told_to_set_the_time_scale_sets_it_at_every_switch_before_the_set_ups_but_not_for_a_failed_build()
+    {
+        using var runner = new HeadlessRunner();
+        var seen = new List<double>();
+        runner.World.Scenes.Register("Level", w => w.CreateObject("Ant").AddComponent(new TimeScaleWitness { Seen = seen }));
+        runner.World.Scenes.Register("Broken", _ => throw new InvalidOperationException("no level file"));
+        runner.World.Scenes.TimeScaleAfterSwitch = 1;
+        runner.World.Scenes.Load("Level");
+        runner.World.Time.TimeScale = 0;
+
+        runner.World.Scenes.Load("Broken");
+        Assert.Equal(0, runner.World.Time.TimeScale);
+        runner.World.Scenes.Load("Level");
+
+        Assert.Equal([1, 1], seen);
+        Assert.Equal(1, runner.World.Time.TimeScale);
+    }
+
     private sealed class Survivor : Component
     {
         protected override void OnSetUp() => Object.SurviveSceneChanges();

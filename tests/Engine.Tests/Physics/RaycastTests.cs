@@ -122,7 +122,7 @@ public sealed class RaycastTests : IDisposable
             Assert.True(_scene.Physics.Raycast(origin, direction, 100f, 1, out var hit));
             if (hit.Collider != ground)
                 continue;
-            Assert.Equal(ground.SampleHeight(hit.Point.X, hit.Point.Z), hit.Point.Y, 3);
+            Assert.Equal(ground.SampleHeight(hit.Point.X, hit.Point.Z), hit.Point.Y, 1e-3f);
             AssertClose(ground.SampleNormal(hit.Point.X, hit.Point.Z), hit.Normal, 1e-3f);
         }
     }

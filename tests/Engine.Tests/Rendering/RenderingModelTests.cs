@@ -28,6 +28,21 @@ public class RenderingModelTests
     }
 
     [Fact]
+    public void A_display_without_a_material_draws_with_its_own_world_s_default_which_another_world_does_not_share()
+    {
+        using var first = new HeadlessRunner();
+        using var second = new HeadlessRunner();
+        var plain = first.World.CreateObject("Pebble").AddComponent<MeshDisplay>();
+        var other = second.World.CreateObject("Pebble").AddComponent<MeshDisplay>();
+
+        first.World.Rendering.DefaultMaterial.Color = new Color(1f, 0f, 0f);
+
+        Assert.Same(first.World.Rendering.DefaultMaterial, plain.DrawnMaterial);
+        Assert.Same(second.World.Rendering.DefaultMaterial, other.DrawnMaterial);
+        Assert.Equal(Color.White, other.DrawnMaterial.Color);
+    }
+
+    [Fact]
     public void Templates_are_never_drawn_but_their_copies_are()
     {
         using var runner = new HeadlessRunner();

@@ -131,8 +131,8 @@ public sealed class PreferenceRoundTripTests : IDisposable
 
         store.WriteInt("coins", 5);
         store.WriteString("name", "ant");
-        // A save keeps the store it replaces as the last good copy; delete that copy, and any
-        // further save would bring it back.
+        // A save writes the last good copy too; delete that copy, and any further save would
+        // bring it back.
         File.Delete(_folder.File("preferences.json.bak"));
 
         store.WriteInt("coins", 5);

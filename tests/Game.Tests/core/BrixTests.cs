@@ -27,6 +27,23 @@ public class BrixTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 200, 1000, int.MaxValue, true)]
+    [InlineData(int.MaxValue, 500, int.MaxValue, true)]
+    [InlineData(int.MaxValue - 1000, 1000, int.MaxValue, false)]
+    [InlineData(int.MinValue + 10, -500, int.MinValue, true)]
+    [InlineData(int.MaxValue, -500, int.MaxValue - 500, false)]
+    public void ModifyInt_stops_at_the_32_bit_limit_with_a_warning_instead_of_wrapping(int balance, int add, int expected, bool warned)
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Preferences.WriteInt(ResPath.Golds, balance);
+        Brix.ModifyInt(ResPath.Golds, add);
+        Assert.Equal(expected, runner.World.Preferences.ReadInt(ResPath.Golds));
+        Assert.Equal(warned ? 1 : 0, runner.Log.Count(LogLevel.Warning));
+        if (warned)
+            Assert.True(runner.Log.Contains(LogLevel.Warning, "\"Golds\""));
+    }
+
+    [Theory]
     [InlineData(0, 0, true)]
     [InlineData(0, 1, false)]
     [InlineData(500, 500, true)]

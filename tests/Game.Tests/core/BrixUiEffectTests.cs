@@ -13,10 +13,11 @@ public class BrixUiEffectTests
     [InlineData(3, 0.75f)]
     public void A_blinking_label_follows_the_ping_pong_of_game_time_and_keeps_its_hue(int quarterSeconds, float alpha)
     {
-        using var runner = new HeadlessRunner { FrameSeconds = 0.25 };
+        // Eighth-second frames: short enough for the physics steps of a frame to cover all of it.
+        using var runner = new HeadlessRunner { FrameSeconds = 0.125 };
         var label = runner.World.CreateObject("ScoreRestTxt").AddComponent<TextLabel>();
         label.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
-        runner.Step(quarterSeconds);
+        runner.Step(quarterSeconds * 2);
         Brix.TextCrossFadeEffect(label, 1.5f);
         Assert.Equal(alpha, label.Color.A, 4);
         Assert.Equal((0.2f, 0.4f, 0.6f), (label.Color.R, label.Color.G, label.Color.B));
@@ -25,9 +26,9 @@ public class BrixUiEffectTests
     [Fact]
     public void An_alpha_above_one_is_kept_and_drawn_fully_opaque()
     {
-        using var runner = new HeadlessRunner { FrameSeconds = 0.25 };
+        using var runner = new HeadlessRunner { FrameSeconds = 0.125 };
         var image = runner.World.CreateObject("Arrow").AddComponent<Image>();
-        runner.Step(6);
+        runner.Step(12);
         Brix.ImageCrossFadeEffect(image, 1.5f);
         Assert.Equal(1.5f, image.Color.A, 4);
         Assert.Equal(255, image.DrawColor.ToColor32().A);

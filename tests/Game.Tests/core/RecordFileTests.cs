@@ -69,6 +69,50 @@ public class RecordFileTests
         Assert.True(runner.Log.Contains(LogLevel.Error, "refused"));
     }
 
+    public static TheoryData<string> NamesTakenOrTooLong() => new()
+    {
+        "preferences",
+        "Preferences",
+        "preferences.json",
+        "log.txt",
+        "game.lock",
+        new string('a', 247),
+        new string('蚁', 83),
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesTakenOrTooLong))]
+    public void Record_names_that_would_take_the_stores_files_or_be_too_long_are_refused(string name)
+    {
+        var (runner, manager) = Fresh(encode: false);
+        using var _ = runner;
+        var store = runner.World.Preferences;
+        store.WriteInt("Golds", 500);
+        string[] before = Directory.GetFiles(runner.World.DataFolder).Order().ToArray();
+
+        Assert.False(manager.Save(new Player(), name));
+        Assert.Throws<ArgumentException>(() => manager.Load(new Player(), name));
+
+        // One line for the save, one for the load; nothing reached the disk.
+        Assert.Equal(2, runner.Log.Count(LogLevel.Error));
+        Assert.True(runner.Log.Contains(LogLevel.Error, "refused"));
+        Assert.Equal(before, Directory.GetFiles(runner.World.DataFolder).Order().ToArray());
+        var reopened = Preferences.Open(runner.World.DataFolder, new Log(toConsole: false));
+        Assert.Equal(500, reopened.ReadInt("Golds"));
+    }
+
+    [Theory]
+    [InlineData(246)]
+    [InlineData(1)]
+    public void The_longest_name_a_file_system_takes_is_kept(int length)
+    {
+        var (runner, manager) = Fresh(encode: false);
+        using var _ = runner;
+        string name = new('a', length);
+        Assert.True(manager.Save(new Player { age = 9 }, name));
+        Assert.Equal(9, manager.Load(new Player(), name).age);
+    }
+
     [Theory]
     [InlineData(false, "{\"age\":")]
     [InlineData(true, "not base64 at all!")]
@@ -81,6 +125,26 @@ public class RecordFileTests
         Assert.ThrowsAny<Exception>(() => manager.Load(new Player(), "Broken"));
         Assert.Equal(content, File.ReadAllText(path));
     }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_a_record_fails_the_load_at_once_instead_of_waiting()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var (runner, manager) = Fresh(encode: false);
+        using var _ = runner;
+        string path = runner.World.DataFolder + "//Player.json";
+        Assert.Equal(0, mkfifo(path, Convert.ToInt32("644", 8)));
+
+        var loading = Task.Run(() => manager.Load(new Player(), "Player"));
+
+        Assert.True(await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))) == loading, "the load waited on the FIFO");
+        var error = await Assert.ThrowsAsync<IOException>(() => loading);
+        Assert.Contains("not a file", error.Message);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
 
     [Fact]
     public void The_first_manager_stays_and_later_ones_remove_themselves()

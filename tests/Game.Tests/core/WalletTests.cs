@@ -25,6 +25,18 @@ public class WalletTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 200, 1000, int.MaxValue)]
+    [InlineData(int.MinValue + 3, -5, int.MinValue)]
+    public void The_wallet_stops_at_the_32_bit_limit_instead_of_wrapping(int balance, int add, int expected)
+    {
+        using var runner = new HeadlessRunner();
+        Tal_DataSave.SetGold(balance);
+        Assert.Equal(expected, Tal_DataSave.AddGold(add));
+        Assert.Equal(expected, Tal_DataSave.GetGold());
+        Assert.True(runner.Log.Contains(LogLevel.Warning, "Tal_DataSave \"Gold\": "), string.Join("\n", runner.Log.Entries));
+    }
+
+    [Theory]
     [InlineData(50, 100, false, 50, true)]
     [InlineData(50, 50, true, 0, false)]
     [InlineData(50, 20, true, 30, false)]

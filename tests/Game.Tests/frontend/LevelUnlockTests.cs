@@ -60,28 +60,13 @@ public class LevelUnlockTests
     public void The_gold_and_the_open_level_are_saved_in_one_write()
     {
         using var menu = new MenuFixture(seed: store => store.WriteInt(ResPath.Golds, 500));
-        string file = Path.Combine(menu.World.DataFolder, "preferences.json");
+        menu.OpenLevelSelect();
+        int saves = menu.Store.SavesWritten;
 
         menu.TapLock(3);
 
-        // A save keeps the store it replaces as the last good copy; after one save that copy holds neither change.
-        Assert.Equal((0, PreferenceKeys.FlagSet), Read(file));
-        Assert.Equal((500, ""), Read(file + ".bak"));
-    }
-
-    private static (int Golds, string L3) Read(string storeFile)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "anthaul-unlock-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.Copy(storeFile, Path.Combine(folder, "preferences.json"));
-            var store = Preferences.Open(folder);
-            return (store.ReadInt(ResPath.Golds), store.ReadString("l3"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(saves + 1, menu.Store.SavesWritten);
+        var reopened = Preferences.Open(menu.World.DataFolder);
+        Assert.Equal((0, PreferenceKeys.FlagSet), (reopened.ReadInt(ResPath.Golds), reopened.ReadString("l3")));
     }
 }

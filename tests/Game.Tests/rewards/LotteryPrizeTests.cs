@@ -140,4 +140,27 @@ public class LotteryPrizeTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_draw_and_the_collect_each_reach_the_store_in_one_save()
+    {
+        using var fixture = new LotteryFixture();
+        fixture.Preferences.WriteString(ResPath.HasBuySkinYellow, PreferenceKeys.FlagSet);
+        fixture.Preferences.WriteString(ResPath.HasBuySkinBlack, PreferenceKeys.FlagSet);
+        fixture.Preferences.WriteInt(ResPath.Golds, 5);
+        var panel = fixture.Open(Day("2026-01-01"));
+        int saves = fixture.Preferences.SavesWritten;
+        fixture.Roll();
+
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var drawn = Reopened(fixture.World);
+        Assert.True(drawn.Has(PreferenceKeys.LotteryPending));
+        Assert.Equal("2026-01-01", drawn.ReadString(PreferenceKeys.LotteryDay));
+
+        panel.HintBtn!.Click();
+        Assert.Equal(saves + 2, fixture.Preferences.SavesWritten);
+        var collected = Reopened(fixture.World);
+        Assert.False(collected.Has(PreferenceKeys.LotteryPending));
+        Assert.True(collected.ReadInt(ResPath.Golds) > 5);
+    }
 }

@@ -58,6 +58,9 @@ internal sealed class SignInFixture : IDisposable
         return Golds - before;
     }
 
+    /// <summary>The store as a fresh start of the game would find it on disk.</summary>
+    public static Preferences Reopened(World world) => Preferences.Open(world.DataFolder, new Log(toConsole: false));
+
     /// <summary>How many "signed" marks the panel shows.</summary>
     public static int Marks(Tal_LoginDayUI panel) => panel.signIma.Count(m => m!.ActiveSelf);
 

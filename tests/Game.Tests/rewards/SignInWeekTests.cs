@@ -116,4 +116,19 @@ public class SignInWeekTests
         Assert.Equal("2026-01-01", fixture.Preferences.ReadString(Tal_LoginDayUI.SignDataPrefs));
         Assert.Equal(150, fixture.SignOn(Day("2026-01-02")));
     }
+
+    [Fact]
+    public void The_sign_in_and_its_reward_reach_the_store_in_one_save()
+    {
+        using var fixture = new SignInFixture();
+        fixture.Preferences.WriteInt(ResPath.Golds, 40);
+        var panel = fixture.Open(Day("2026-01-01"));
+        int saves = fixture.Preferences.SavesWritten;
+        panel.SignBtn!.Click();
+
+        Assert.Equal(saves + 1, fixture.Preferences.SavesWritten);
+        var reopened = Reopened(fixture.World);
+        Assert.Equal(140, reopened.ReadInt(ResPath.Golds));
+        Assert.Equal("2026-01-01", reopened.ReadString(Tal_LoginDayUI.SignDataPrefs));
+    }
 }

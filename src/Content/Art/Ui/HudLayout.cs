@@ -23,6 +23,9 @@ public static class HudLayout
     public const string EnemyDot = "enemy";
     public const string HomeDot = "home";
 
+    /// <summary>The ant's own mark in the middle of the radar, which stays put while the dots move.</summary>
+    public const string RadarCentreName = "RadarCentre";
+
     public static SceneObject Build(World world)
     {
         UiSprites.EnsureRegistered(world);
@@ -61,9 +64,10 @@ public static class HudLayout
     {
         var (name, sprite, size) = kind switch
         {
-            FoodDot => ("FoodDot", UiSprites.RadarFood, 26f),
-            EnemyDot => ("EnemyDot", UiSprites.RadarEnemy, 32f),
-            HomeDot => ("HomeDot", UiSprites.RadarHome, 40f),
+            // Pixels on the screen: small enough that two crumbs a unit or two apart still show as two dots.
+            FoodDot => ("FoodDot", UiSprites.RadarFood, 9f),
+            EnemyDot => ("EnemyDot", UiSprites.RadarEnemy, 13f),
+            HomeDot => ("HomeDot", UiSprites.RadarHome, 17f),
             _ => throw new ArgumentException($"No radar dot of kind '{kind}'; the kinds are '{FoodDot}', '{EnemyDot}' and '{HomeDot}'", nameof(kind)),
         };
         UiSprites.EnsureRegistered(world);
@@ -89,8 +93,13 @@ public static class HudLayout
     {
         var pill = ui.Box("TargetPill", root, UiBuilder.TopMiddle, new Vector2(0, -30), new Vector2(560, 96));
         ui.Image(pill, UiSprites.SoftPill);
+        // The game blinks "targetTxt" from clear to full and back; a steady gold copy under it,
+        // dark-edged against the bar, keeps the count readable while the blink is faint.
+        var steady = ui.Stretch("TargetSteady", pill.Object);
+        var steadyLabel = ui.Label(steady, "剩余目标 :  0", 48, UiPalette.Gold.Face, TextAlignment.MiddleCenter, UiPalette.Ink);
         var text = ui.Stretch("targetTxt", pill.Object);
-        ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        steadyLabel.Object.AddComponent(new MirrorText { Source = blinking });
     }
 
     private static void BuildRadar(UiBuilder ui, SceneObject root)
@@ -99,7 +108,7 @@ public static class HudLayout
         ui.Image(radar, UiSprites.RadarFrame);
         // Dots are moved under the radar by world position; a far one must not spill over the screen.
         radar.Object.AddComponent<ClipArea>();
-        var centre = ui.Box("RadarCentre", radar.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(34, 34), UiBuilder.Middle);
+        var centre = ui.Box(RadarCentreName, radar.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(34, 34), UiBuilder.Middle);
         ui.Image(centre, UiSprites.RadarPlayer);
     }
 
@@ -151,12 +160,15 @@ public static class HudLayout
         var veil = ui.Stretch("PauseBg", root);
         ui.Image(veil, null, takesPointers: true).Color = UiPalette.Veil;
         veil.AnchoredPosition = PausePanelParked;
+        veil.Object.AddComponent(new ParkedPanel { ParkedX = PausePanelParked.X });
 
         var card = ui.Box("Card", veil.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(760, 580), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(600, 110));
         ui.Label(title, "暂停", 80, UiPalette.Bark, TextAlignment.MiddleCenter, UiPalette.Cream);
-        ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 10), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
+        var resume = ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 10), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
         ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(0, -150), new Vector2(460, 130), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        // Shut while parked: the HUD opens it as the game pauses. Back resumes, as Resume does.
+        veil.Object.AddComponent(new UiPanel { DefaultButton = resume, CancelButton = resume, IsOpen = false });
     }
 }

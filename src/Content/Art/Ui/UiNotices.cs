@@ -54,8 +54,10 @@ public static class UiNotices
         var reward = ui.Box("Reward", card.Object, UiBuilder.Middle, new Vector2(50, 40), new Vector2(320, 90), UiBuilder.Middle);
         ui.Label(reward, "+500 金币", 56, UiPalette.Ink, TextAlignment.MiddleLeft);
 
-        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -170), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
-        ui.TextButton("Next", card.Object, UiBuilder.Middle, new Vector2(180, -170), new Vector2(320, 124), UiSprites.ButtonGreen, "下一关", UiPalette.Green.Dark);
+        var backMenu = ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -170), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var next = ui.TextButton("Next", card.Object, UiBuilder.Middle, new Vector2(180, -170), new Vector2(320, 124), UiSprites.ButtonGreen, "下一关", UiPalette.Green.Dark);
+        // Back leaves for the menu: the win is paid for already, so nothing is lost by it.
+        root.AddComponent(new UiPanel { DefaultButton = next, CancelButton = backMenu });
         root.AddComponent<SuccessPanelLogic>();
         return root;
     }
@@ -75,13 +77,14 @@ public static class UiNotices
         var hint = ui.Box("Hint", card.Object, UiBuilder.Middle, new Vector2(0, 30), new Vector2(700, 70), UiBuilder.Middle);
         ui.Label(hint, "小心鸡、鸭和蝎子！", 40, UiPalette.Bark, TextAlignment.MiddleCenter);
 
-        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -150), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
-        ui.TextButton("Restart", card.Object, UiBuilder.Middle, new Vector2(180, -150), new Vector2(320, 124), UiSprites.ButtonGreen, "重新开始", UiPalette.Green.Dark);
+        var backMenu = ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(-180, -150), new Vector2(320, 124), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var restart = ui.TextButton("Restart", card.Object, UiBuilder.Middle, new Vector2(180, -150), new Vector2(320, 124), UiSprites.ButtonGreen, "重新开始", UiPalette.Green.Dark);
+        root.AddComponent(new UiPanel { DefaultButton = restart, CancelButton = backMenu });
         root.AddComponent<DiePanelLogic>();
         return root;
     }
 
-    /// <summary>The chase warning an enemy puts up while it hunts the ant: a red "!" badge under the target text. It takes no presses.</summary>
+    /// <summary>The chase warning an enemy puts up while it hunts the ant: a red "!" badge under the target text and "被发现了！快跑！" under it. It takes no presses.</summary>
     public static SceneObject BuildTracePlayer(World world)
     {
         UiSprites.EnsureRegistered(world);
@@ -91,6 +94,8 @@ public static class UiNotices
         ui.Image(badge, UiSprites.WarningBadge);
         var mark = ui.Stretch("Mark", badge.Object);
         ui.Label(mark, "!", 84, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Red.Dark);
+        var caption = ui.Box("Caption", root, UiBuilder.TopMiddle, new Vector2(0, -292), new Vector2(560, 72), UiBuilder.Middle);
+        ui.Label(caption, "被发现了！快跑！", 46, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Red.Dark);
         return root;
     }
 
@@ -109,8 +114,9 @@ public static class UiNotices
         veil.Color = new Color(1f, 1f, 1f, 0.6f);
         cover.Object.AddComponent<Button>();
         ui.Image(ui.Box("Padlock", cover.Object, UiBuilder.TopRight, new Vector2(-46, -46), new Vector2(84, 84), UiBuilder.Middle), UiSprites.Lock);
-        var tag = ui.Box("PriceTag", cover.Object, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(230, 70), UiBuilder.Middle);
-        ui.Image(tag, UiSprites.PanelDark);
+        var tag = ui.Box("PriceTag", cover.Object, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(330, 70), UiBuilder.Middle);
+        // Opaque, so the card's own line under it does not show through beside the price.
+        ui.Image(tag, UiSprites.ButtonGrey).Color = new Color(0.42f, 0.34f, 0.3f);
         ui.Image(ui.Box("Coin", tag.Object, UiBuilder.Middle, new Vector2(-52, 0), new Vector2(52, 52), UiBuilder.Middle), UiSprites.IconCoin);
         var price = ui.Box("Price", tag.Object, UiBuilder.Middle, new Vector2(24, 0), new Vector2(110, 56), UiBuilder.Middle);
         ui.Label(price, Menu.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 42, UiPalette.CoinLight, TextAlignment.MiddleCenter, UiPalette.Ink);

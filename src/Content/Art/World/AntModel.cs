@@ -6,10 +6,10 @@ namespace AntHaul.Content;
 
 /// <summary>
 /// The player's ant as a template "Ant": an upright capsule resting on the ground at the root's
-/// origin, a gravity body, the ant animator graph and its <see cref="AntPoser"/>. Children, by the
+/// origin and a sphere round the head, a gravity body, the ant animator graph and its <see cref="AntPoser"/>. Children, by the
 /// names the game looks up: "Mesh" (the body, whose material is the skin) holding the six legs
 /// and two antennae, "CollectPos1" to "CollectPos3" stacked above the back where carried food
-/// sits, and "Dir", a bright arrow above the ant pointing along its +z.
+/// sits, and "Dir", a bright arrow above the ant pointing along its +z, turned to face the camera.
 /// </summary>
 public static class AntModel
 {
@@ -17,6 +17,14 @@ public static class AntModel
     public const string PlayerTag = "Player";
     public const float ColliderRadius = 0.08f;
     public const float ColliderHeight = 0.2f;
+
+    /// <summary>
+    /// The head reaches past the upright capsule round the thorax; a sphere round it makes the
+    /// head meet what it is drawn touching: food finds the ant as soon as the head is on it, and
+    /// the head stops at a steep mound instead of sinking into it.
+    /// </summary>
+    public static readonly Vector3 HeadCenter = new(0f, 0.075f, 0.105f);
+    public const float HeadRadius = 0.055f;
 
     /// <summary>Leg names, in the order of <see cref="AntPoser.Legs"/>.</summary>
     public static readonly string[] LegNames = ["LegRF", "LegRM", "LegRB", "LegLF", "LegLM", "LegLB"];
@@ -30,6 +38,7 @@ public static class AntModel
         ant.Tag = PlayerTag;
         ant.Layer = GameLayers.Player;
         ant.AddComponent(new CapsuleCollider { Radius = ColliderRadius, Height = ColliderHeight, Center = new Vector3(0, ColliderHeight / 2, 0) });
+        ant.AddComponent(new SphereCollider { Radius = HeadRadius, Center = HeadCenter });
         var body = ant.AddComponent(new RigidBody { UseGravity = true });
         body.MaxSlopeDegrees = 45f;
         var animator = ant.AddComponent(new Animator { Graph = AntAnimatorGraph.Graph });
@@ -62,6 +71,7 @@ public static class AntModel
             Part(world, "CollectPos" + i, ant, new Vector3(0, 0.08f + 0.065f * i, -0.035f));
         var dir = Part(world, "Dir", ant, new Vector3(0, 0.46f, 0));
         dir.AddComponent(new MeshDisplay { Mesh = AntMeshes.Arrow(), Material = ArtMaterials.Glow(world) });
+        dir.AddComponent<HomeArrowFacing>();
 
         ant.AddComponent(new AntPoser
         {

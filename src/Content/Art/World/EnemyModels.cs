@@ -8,9 +8,9 @@ namespace AntHaul.Content;
 /// The enemy templates "Chicken", "Duck" and "Scorpion", on the enemy layer: body parts as child
 /// objects posed by a <see cref="BirdPoser"/> or <see cref="ScorpionPoser"/>, an upright body
 /// capsule, an animator on "EnemyState", "AttackTrigger" (a trigger sphere in front of the beak
-/// or claws, at the ant's height) and "Eye" at eye height, where the sight ray starts. The birds
-/// also carry "HeadCol", a sphere round the head that moves with it. The game adds the
-/// navigation agent and the behaviour.
+/// or claws, at the ant's height, moved out with each strike by an <see cref="AttackLunge"/>) and
+/// "Eye" at eye height, where the sight ray starts. The birds also carry "HeadCol", a sphere
+/// round the head that moves with it. The game adds the navigation agent and the behaviour.
 /// </summary>
 public static class EnemyModels
 {
@@ -38,7 +38,7 @@ public static class EnemyModels
                 BodyAt: 0.62f, Body: BirdMeshes.ChickenBody(), HeadRest: new Vector3(0, 0.2f, 0.24f), Head: BirdMeshes.ChickenHead(),
                 HeadColliderAt: new Vector3(0, 0.26f, 0.1f), HeadColliderRadius: 0.15f,
                 LegAt: new Vector3(0.12f, hip, 0), Leg: BirdMeshes.ChickenLeg(hip), WingX: 0.27f, Wing: BirdMeshes.ChickenWing,
-                Eye: new Vector3(0, 1.08f, 0.38f), Attack: new Vector3(0, 0.15f, 0.62f)),
+                Eye: new Vector3(0, 1.08f, 0.38f), Attack: new Vector3(0, 0.12f, 0.34f)),
             new BirdPoser { Waddle = 3f, AttackBodyPitch = 42f, AttackHeadPitch = 72f });
     }
 
@@ -49,7 +49,7 @@ public static class EnemyModels
                 BodyAt: 0.42f, Body: BirdMeshes.DuckBody(), HeadRest: new Vector3(0, 0.14f, 0.3f), Head: BirdMeshes.DuckHead(),
                 HeadColliderAt: new Vector3(0, 0.28f, 0.12f), HeadColliderRadius: 0.14f,
                 LegAt: new Vector3(0.11f, hip, -0.02f), Leg: BirdMeshes.DuckLeg(hip), WingX: 0.25f, Wing: BirdMeshes.DuckWing,
-                Eye: new Vector3(0, 0.87f, 0.42f), Attack: new Vector3(0, 0.12f, 0.7f)),
+                Eye: new Vector3(0, 0.87f, 0.42f), Attack: new Vector3(0, 0.12f, 0.36f)),
             new BirdPoser { Waddle = 9f, StrideDegrees = 32f, AttackBodyPitch = 30f, AttackHeadPitch = 55f, AttackLunge = 0.12f });
     }
 
@@ -77,7 +77,7 @@ public static class EnemyModels
         var legRight = Part(world, "LegR", root, bird.LegAt, bird.Leg);
         var wingLeft = Part(world, "WingL", body, new Vector3(-bird.WingX, 0.06f, 0f), bird.Wing(-1));
         var wingRight = Part(world, "WingR", body, new Vector3(bird.WingX, 0.06f, 0f), bird.Wing(1));
-        Senses(world, root, eye: bird.Eye, attack: bird.Attack, reach: 0.3f);
+        Senses(world, root, eye: bird.Eye, attack: bird.Attack, reach: 0.18f, lunge: 0.5f);
         poser.Animator = root.GetComponent<Animator>();
         poser.Body = body.Transform;
         poser.Head = head.Transform;
@@ -126,7 +126,7 @@ public static class EnemyModels
             parent = segment;
             at = new Vector3(0, ScorpionMeshes.TailSegmentLength, 0);
         }
-        Senses(world, root, eye: new Vector3(0, 0.22f, 0.24f), attack: new Vector3(0, 0.1f, 0.55f), reach: 0.26f);
+        Senses(world, root, eye: new Vector3(0, 0.22f, 0.24f), attack: new Vector3(0, 0.1f, 0.31f), reach: 0.16f, lunge: 0.45f);
         root.AddComponent(new ScorpionPoser
         {
             Animator = root.GetComponent<Animator>(),
@@ -158,17 +158,19 @@ public static class EnemyModels
         return part;
     }
 
-    private static void Collider(World world, string name, SceneObject parent, Vector3 at, Collider collider)
+    private static SceneObject Collider(World world, string name, SceneObject parent, Vector3 at, Collider collider)
     {
         var part = world.CreateTemplate(name, parent);
         part.Layer = GameLayers.Enemy;
         part.Transform.LocalPosition = at;
         part.AddComponent(collider);
+        return part;
     }
 
-    private static void Senses(World world, SceneObject root, Vector3 eye, Vector3 attack, float reach)
+    private static void Senses(World world, SceneObject root, Vector3 eye, Vector3 attack, float reach, float lunge)
     {
-        Collider(world, "AttackTrigger", root, attack, new SphereCollider { IsTrigger = true, Radius = reach });
+        var trigger = Collider(world, "AttackTrigger", root, attack, new SphereCollider { IsTrigger = true, Radius = reach });
+        root.AddComponent(new AttackLunge { Animator = root.GetComponent<Animator>(), Trigger = trigger.Transform, Rest = attack, Reach = lunge });
         var sight = world.CreateTemplate("Eye", root);
         sight.Layer = GameLayers.Enemy;
         sight.Transform.LocalPosition = eye;

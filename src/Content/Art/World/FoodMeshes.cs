@@ -6,18 +6,40 @@ namespace AntHaul.Content;
 /// <summary>
 /// The food lying about the garden, each resting on y = 0 of its own space: a bread crumb, a
 /// striped sunflower seed, an apple wedge, a wedge of holey cheese and a strawberry. Sizes are
-/// for the ant's eye: crumbs and seeds under 0.1 units, fruit pieces about 0.2.
+/// for the ant's eye: crumbs and seeds under 0.1 units, fruit pieces about 0.15.
 /// </summary>
 internal static class FoodMeshes
 {
-    public static Mesh Of(string kind) => kind switch
+    /// <summary>
+    /// How far from its origin any part of an item's footprint may reach. An item finds the ant
+    /// in a box of half-size 0.1 around its origin, turned with the world, not with the item:
+    /// an item lying at any angle must stay inside that box, with room to spare, or an ant
+    /// touching its far corner is never found.
+    /// </summary>
+    public const float FootprintReach = 0.08f;
+
+    public static Mesh Of(string kind) => Fitted(kind switch
     {
         "seed" => Seed(),
         "apple" => AppleWedge(),
         "cheese" => Cheese(),
         "berry" => Berry(),
         _ => Crumb(),
-    };
+    });
+
+    /// <summary>Centres the item's footprint on its origin, sets it on y = 0 and shrinks it, when needed, to <see cref="FootprintReach"/>.</summary>
+    private static Mesh Fitted(Mesh mesh)
+    {
+        var bounds = mesh.Bounds;
+        var centre = new Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Min.Y, (bounds.Min.Z + bounds.Max.Z) / 2);
+        float reach = new Vector2(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z).Length() / 2;
+        float scale = MathF.Min(1f, FootprintReach / reach);
+        var positions = mesh.Positions.ToArray();
+        for (int i = 0; i < positions.Length; i++)
+            positions[i] = (positions[i] - centre) * scale;
+        mesh.SetVertices(positions);
+        return mesh;
+    }
 
     private static Mesh Crumb()
     {

@@ -12,6 +12,9 @@ internal static class GardenBorder
     public const float Height = 0.9f;
     public const float Thickness = 0.7f;
 
+    /// <summary>How far inside the level's edge the hedge's inner face stands.</summary>
+    public const float InnerFaceInset = Thickness * 0.5f - Thickness * 0.3f;
+
     private static readonly Color32 Leaf = new(58, 128, 52);
     private static readonly Color32 LeafLight = new(84, 154, 62);
 

@@ -19,6 +19,7 @@ public static class HomeModels
     public const float MoundRadius = 0.65f;
     public const float MoundHeight = 0.16f;
     public const float TriggerRadius = 0.5f;
+    public const float SignPostReach = 0.065f;
 
     private static readonly Color32 Soil = new(150, 104, 62);
     private static readonly Color32 SoilDark = new(116, 78, 46);
@@ -58,6 +59,8 @@ public static class HomeModels
         board.Layer = GameLayers.Home;
         board.Transform.LocalRotation = Rotation.FromEuler(0, 180f, 0);
         board.AddComponent(new MeshDisplay { Mesh = SignMesh(), Material = plain });
+        // Round the post, wide enough that the ant's legs, reaching past its body, stop short of the wood.
+        sign.AddComponent(new CapsuleCollider { Radius = SignPostReach, Height = 0.5f, Center = new Vector3(0, 0.25f, 0) });
         return hill;
     }
 

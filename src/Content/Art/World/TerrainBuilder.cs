@@ -7,8 +7,8 @@ namespace AntHaul.Content;
 /// <summary>
 /// Builds a level's ground as the scene object "Terrain": a height-field mesh about half a unit
 /// per cell, coloured grass green with slow patches, bare soil on steep sides and round the
-/// anthill, sunny pale tops on mounds; a <see cref="TerrainCollider"/> on the ground layer with
-/// exactly the mesh's heights; and the scattered scenery merged into one static mesh per kind
+/// anthill, sunny pale tops on mounds, made of the very triangles of the
+/// <see cref="TerrainCollider"/> on the ground layer, so the ant stands where the grass is drawn; and the scattered scenery merged into one static mesh per kind
 /// ("Grass", "Pebbles", "Flowers", "Clover") plus the hedge ("Border") as child objects. Also
 /// tells the renderer the ground height for blob shadows.
 /// </summary>
@@ -16,6 +16,12 @@ public static class TerrainBuilder
 {
     public const string ObjectName = "Terrain";
     public const float CellSize = 0.5f;
+
+    /// <summary>
+    /// How far the small scattered scenery is drawn: where the garden's fog has taken most of its
+    /// colour, so leaving it out beyond (and thinning it out just before) shows no edge.
+    /// </summary>
+    public const float SceneryDrawDistance = 24f;
 
     private static readonly Color32 GrassDeep = new(76, 136, 54);
     private static readonly Color32 GrassLight = new(112, 162, 64);
@@ -32,10 +38,10 @@ public static class TerrainBuilder
 
         var ground = world.CreateObject(ObjectName);
         ground.Layer = GameLayers.Ground;
-        ground.AddComponent(new MeshDisplay { Mesh = GroundMesh(level, heights, resolution), Material = plain, IsStatic = true });
         var collider = ground.AddComponent(new TerrainCollider { Origin = new Vector3(-level.HalfX, 0, -level.HalfZ), SizeX = level.SizeX, SizeZ = level.SizeZ });
         collider.SetHeights(resolution, heights);
-        world.Rendering.GroundHeight = p => terrain.HeightAt(p.X, p.Z);
+        ground.AddComponent(new MeshDisplay { Mesh = GroundMesh(level, collider), Material = plain, IsStatic = true });
+        world.Rendering.GroundHeight = p => collider.SampleHeight(p.X, p.Z);
 
         var spots = DecorationScatter.Scatter(level);
         Scenery(world, ground, "Grass", DecorationKind.GrassTuft, spots, terrain, plain);
@@ -60,29 +66,20 @@ public static class TerrainBuilder
         return heights;
     }
 
-    private static Mesh GroundMesh(LevelData level, float[] heights, int resolution)
+    /// <summary>The drawn ground: the collider's own triangles, so the ant's feet are where the eye sees the grass.</summary>
+    private static Mesh GroundMesh(LevelData level, TerrainCollider collider)
     {
-        float dx = level.SizeX / (resolution - 1), dz = level.SizeZ / (resolution - 1);
-        Vector3 Corner(int ix, int iz) => new(-level.HalfX + ix * dx, heights[iz * resolution + ix], -level.HalfZ + iz * dz);
+        // The ground object stands at the world's origin, so the collider's world corners are the mesh's own.
+        int cells = collider.Resolution - 1;
         var b = new MeshBuilder();
-        for (int iz = 0; iz < resolution - 1; iz++)
+        for (int iz = 0; iz < cells; iz++)
         {
-            for (int ix = 0; ix < resolution - 1; ix++)
+            for (int ix = 0; ix < cells; ix++)
             {
-                var p00 = Corner(ix, iz);
-                var p10 = Corner(ix + 1, iz);
-                var p01 = Corner(ix, iz + 1);
-                var p11 = Corner(ix + 1, iz + 1);
-                // Alternating diagonals keep the grid from looking combed.
-                if (((ix + iz) & 1) == 0)
+                for (int half = 0; half < 2; half++)
                 {
-                    Face(b, level, p00, p01, p11);
-                    Face(b, level, p00, p11, p10);
-                }
-                else
-                {
-                    Face(b, level, p00, p01, p10);
-                    Face(b, level, p10, p01, p11);
+                    collider.CellTriangle(ix, iz, half, out var p, out var q, out var r);
+                    Face(b, level, p, q, r);
                 }
             }
         }
@@ -124,6 +121,6 @@ public static class TerrainBuilder
             if (spot.Kind == kind)
                 DecorationMeshes.Add(b, spot, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Z), spot.Z));
         var part = world.CreateObject(name, parent);
-        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true });
+        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = SceneryDrawDistance });
     }
 }

@@ -17,7 +17,6 @@ public static class RewardsPreviewScene
 
     public static void Build(World world)
     {
-        world.Time.TimeScale = 1;
         SharedManagers.Ensure(world);
         GardenSky.Apply(world);
         var ui = new UiBuilder(world, rootsAreTemplates: false);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using AntHaul.Engine;
+
+namespace AntHaul.Desktop.Rendering;
+
+/// <summary>
+/// The window-free half of drawing a frame. <see cref="Gather"/> runs once a frame: it reads the
+/// visible displays, bakes the solid static ones into <see cref="Scenery"/>'s tiles and lists the
+/// rest at their drawn placement. <see cref="PrepareView"/> runs once per camera: it keeps the
+/// tiles and displays the view can see within their draw distance, sorts the see-through ones
+/// from far to near and places the blob shadows. Only displays marked static, with no body or
+/// animator on them or above them, are baked. Allocates nothing once its lists have grown.
+/// </summary>
+public sealed class FramePreparation
+{
+    private readonly List<DrawItem> _solid = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<MeshDisplay> _shadowCasters = new();
+    private readonly MissingMeshes _missing = new();
+    private readonly Comparison<DrawItem> _farthestFirst;
+    private Vector3 _sortFrom;
+
+    public FramePreparation() => _farthestFirst = FarthestFirst;
+
+    public StaticScenery Scenery { get; } = new();
+
+    /// <summary>This view's static tiles, solid displays, see-through displays (far to near) and shadows.</summary>
+    public List<StaticTile> VisibleTiles { get; } = new();
+    public List<DrawItem> VisibleSolid { get; } = new();
+    public List<DrawItem> VisibleTransparent { get; } = new();
+    public List<ShadowDisc> Shadows { get; } = new();
+
+    /// <summary>Triangles of static scenery in this view, before the GPU's own clipping.</summary>
+    public int StaticTrianglesInView { get; private set; }
+
+    /// <summary>Reads this frame's displays; true when the static scenery was rebaked.</summary>
+    public bool Gather(RenderingModel rendering, Log log)
+    {
+        _solid.Clear();
+        _transparent.Clear();
+        _shadowCasters.Clear();
+        Scenery.BeginFrame();
+        var displays = rendering.Displays;
+        for (int i = 0; i < displays.Count; i++)
+        {
+            var display = displays[i];
+            if (!display.IsVisible)
+                continue;
+            var mesh = display.Mesh ?? _missing.For(display, log);
+            if (mesh.TriangleCount == 0)
+                continue;
+            var material = display.DrawnMaterial;
+            if (display.CastsBlobShadow && display.Mesh is not null)
+                _shadowCasters.Add(display);
+            if (display.IsStatic && !material.IsTransparent && !IsMovedFromAbove(display.Object))
+            {
+                Scenery.Offer(display, mesh, material);
+                continue;
+            }
+            var world = rendering.DrawnMatrix(display.Transform);
+            var bounds = mesh.Bounds;
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var item = new DrawItem(display, mesh, material, world, Vector3.Transform(bounds.Center, world), bounds.Extents.Length() * scale);
+            (material.IsTransparent ? _transparent : _solid).Add(item);
+        }
+        return Scenery.EndFrame(rendering);
+    }
+
+    /// <summary>Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the view volume of <paramref name="viewProjection"/>.</summary>
+    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        var frustum = FrustumPlanes.Of(viewProjection);
+        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, VisibleTiles);
+        Keep(_solid, frustum, cameraPosition, VisibleSolid);
+        Keep(_transparent, frustum, cameraPosition, VisibleTransparent);
+        _sortFrom = cameraPosition;
+        VisibleTransparent.Sort(_farthestFirst);
+        Shadows.EnsureCapacity(_shadowCasters.Count);
+        ShadowPlacer.Place(_shadowCasters, rendering, frustum, Shadows);
+    }
+
+    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, List<DrawItem> kept)
+    {
+        kept.Clear();
+        // Room for every candidate, so a crowd walking into view later does not grow the list mid-game.
+        kept.EnsureCapacity(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            float reach = item.Display.DrawDistance;
+            if (reach > 0f && Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
+                continue;
+            if (frustum.Touches(item.Center, item.Radius))
+                kept.Add(item);
+        }
+    }
+
+    /// <summary>
+    /// Under a body or an animator a display moves whatever its static flag says (a leg marked
+    /// static by mistake); baking it would rebake the scenery every frame.
+    /// </summary>
+    private static bool IsMovedFromAbove(SceneObject sceneObject)
+    {
+        for (var o = sceneObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+                return true;
+        return false;
+    }
+
+    private int FarthestFirst(DrawItem a, DrawItem b) =>
+        Vector3.DistanceSquared(b.Center, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Center, _sortFrom));
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using AntHaul.Engine;
+
+namespace AntHaul.Desktop.Rendering;
+
+/// <summary>
+/// Every solid static display (ground, stones, pots, scattered scenery) baked in world space with
+/// its material colour into one packed geometry, cut into square tiles of <see cref="TileSize"/>
+/// units (one run of indices per tile, lighting and draw distance), so a view sends only the
+/// tiles it can see, and neighbouring tiles it sees as one draw. Each frame it compares the
+/// static displays with what it baked (object, placement, mesh and material versions) and
+/// rebakes only when something differs; <see cref="Version"/> then rises so the GPU copy follows.
+/// Needs no window: the tests and the benchmark run it as the game does.
+/// </summary>
+public sealed class StaticScenery
+{
+    /// <summary>Side of a tile in world units: big enough to keep the draws few, small enough that most of a level is left out of a view.</summary>
+    public const float TileSize = 8f;
+
+    /// <summary>Most triangles one tile's run may hold: all its corners must fit one chunk.</summary>
+    public const int MaxTileTriangles = MeshPacker.MaxChunkVertices / 3;
+
+    private readonly List<Member> _members = new();
+    private readonly List<StaticTile> _tiles = new();
+    private readonly Dictionary<TileKey, List<TriangleRef>> _buckets = new();
+    private readonly List<TileKey> _keys = new();
+    private readonly List<BakedMesh> _baked = new();
+    private int _cursor;
+    private bool _changed;
+
+    private readonly record struct Member(MeshDisplay Display, int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, int MaterialVersion, float DrawDistance);
+
+    /// <summary>Tiles are ordered by lighting, then draw distance, then row and column, so a row of tiles in view is one run.</summary>
+    private readonly record struct TileKey(bool IsUnlit, float DrawDistance, int Row, int Column) : IComparable<TileKey>
+    {
+        public int CompareTo(TileKey other)
+        {
+            int c = IsUnlit.CompareTo(other.IsUnlit);
+            if (c == 0)
+                c = DrawDistance.CompareTo(other.DrawDistance);
+            if (c == 0)
+                c = Row.CompareTo(other.Row);
+            return c != 0 ? c : Column.CompareTo(other.Column);
+        }
+    }
+
+    private readonly record struct TriangleRef(int Member, int FirstIndex);
+
+    /// <summary>The packed triangles of every tile.</summary>
+    public MeshPacker Geometry { get; } = new();
+
+    /// <summary>The tiles in the order their indices follow one another.</summary>
+    public IReadOnlyList<StaticTile> Tiles => _tiles;
+
+    /// <summary>Rises at every rebake.</summary>
+    public int Version { get; private set; }
+
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _tiles.Count; i++)
+                n += _tiles[i].TriangleCount;
+            return n;
+        }
+    }
+
+    /// <summary>Starts this frame's comparison.</summary>
+    public void BeginFrame()
+    {
+        _cursor = 0;
+        _changed = false;
+    }
+
+    /// <summary>Offers one static display of this frame, in a stable order.</summary>
+    public void Offer(MeshDisplay display, Mesh mesh, Material material)
+    {
+        var member = new Member(display, display.Transform.Version, mesh, mesh.Version, material, material.Version, display.DrawDistance);
+        if (_cursor < _members.Count && _members[_cursor] == member)
+        {
+            _cursor++;
+            return;
+        }
+        _changed = true;
+        if (_cursor < _members.Count)
+            _members[_cursor] = member;
+        else
+            _members.Add(member);
+        _cursor++;
+    }
+
+    /// <summary>Ends the comparison and rebakes the tiles when the static displays changed; true when it did.</summary>
+    public bool EndFrame(RenderingModel rendering)
+    {
+        if (_cursor != _members.Count)
+        {
+            _members.RemoveRange(_cursor, _members.Count - _cursor);
+            _changed = true;
+        }
+        if (!_changed)
+            return false;
+        Bake(rendering);
+        Version++;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="visible"/> with the tiles a camera at <paramref name="cameraPosition"/>
+    /// with the view volume <paramref name="frustum"/> can see: inside the volume and nearer than
+    /// their draw distance. Gives the triangles they hold.
+    /// </summary>
+    public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, List<StaticTile> visible)
+    {
+        visible.Clear();
+        visible.EnsureCapacity(_tiles.Count);
+        int triangles = 0;
+        for (int i = 0; i < _tiles.Count; i++)
+        {
+            var tile = _tiles[i];
+            if (tile.DrawDistance > 0f && tile.DistanceTo(cameraPosition) > tile.DrawDistance)
+                continue;
+            if (!frustum.TouchesBox(tile.Min, tile.Max))
+                continue;
+            visible.Add(tile);
+            triangles += tile.TriangleCount;
+        }
+        return triangles;
+    }
+
+    private void Bake(RenderingModel rendering)
+    {
+        _tiles.Clear();
+        _keys.Clear();
+        _baked.Clear();
+        foreach (var bucket in _buckets.Values)
+            bucket.Clear();
+        for (int m = 0; m < _members.Count; m++)
+        {
+            var member = _members[m];
+            var baked = new BakedMesh(member.Mesh, rendering.DrawnMatrix(member.Display.Transform), member.Material.Color.ToColor32());
+            _baked.Add(baked);
+            var indices = member.Mesh.Indices;
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                var middle = (baked.Position(indices[t]) + baked.Position(indices[t + 1]) + baked.Position(indices[t + 2])) / 3f;
+                var key = new TileKey(member.Material.IsUnlit, member.DrawDistance, (int)MathF.Floor(middle.Z / TileSize), (int)MathF.Floor(middle.X / TileSize));
+                if (!_buckets.TryGetValue(key, out var bucket))
+                {
+                    bucket = new List<TriangleRef>();
+                    _buckets.Add(key, bucket);
+                }
+                if (bucket.Count == 0)
+                    _keys.Add(key);
+                bucket.Add(new TriangleRef(m, t));
+            }
+        }
+        _keys.Sort();
+        Geometry.Clear();
+        for (int k = 0; k < _keys.Count; k++)
+            Pack(_keys[k], _buckets[_keys[k]]);
+        Geometry.Finish();
+    }
+
+    /// <summary>Packs one tile's triangles as one run, or as several when there are more than a chunk can hold.</summary>
+    private void Pack(TileKey key, List<TriangleRef> triangles)
+    {
+        for (int start = 0; start < triangles.Count; start += MaxTileTriangles)
+        {
+            int count = Math.Min(MaxTileTriangles, triangles.Count - start);
+            Geometry.Reserve(count);
+            int chunk = Geometry.ChunkCount - 1;
+            int firstIndex = Geometry[chunk].IndexCount;
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (int i = start; i < start + count; i++)
+            {
+                var triangle = triangles[i];
+                var baked = _baked[triangle.Member];
+                var indices = baked.Mesh.Indices;
+                for (int corner = 0; corner < 3; corner++)
+                {
+                    var p = baked.Position(indices[triangle.FirstIndex + corner]);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+                Geometry.AddTriangle(baked, triangle.FirstIndex);
+            }
+            _tiles.Add(new StaticTile(key.Column, key.Row, key.IsUnlit, key.DrawDistance, chunk, firstIndex, count * 3, min, max));
+        }
+    }
+}

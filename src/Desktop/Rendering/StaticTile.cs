@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace AntHaul.Desktop.Rendering;
+
+/// <summary>
+/// One square of the baked static scenery: the triangles whose middles fall in it, of one
+/// lighting (lit or unlit) and one draw distance, as a run of indices in one chunk of the
+/// scenery's packed geometry, with the box round them that the view is tested against. Tiles
+/// follow one another in the packed data in the order of <see cref="StaticScenery.Tiles"/>, so
+/// neighbours in a view can go out as one draw.
+/// </summary>
+public sealed class StaticTile
+{
+    public StaticTile(int column, int row, bool isUnlit, float drawDistance, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
+    {
+        Column = column;
+        Row = row;
+        IsUnlit = isUnlit;
+        DrawDistance = drawDistance;
+        Chunk = chunk;
+        FirstIndex = firstIndex;
+        IndexCount = indexCount;
+        Min = min;
+        Max = max;
+    }
+
+    public int Column { get; }
+
+    public int Row { get; }
+
+    public bool IsUnlit { get; }
+
+    /// <summary>World units beyond which the tile is left out; 0 for any distance.</summary>
+    public float DrawDistance { get; }
+
+    /// <summary>Which chunk of the packed geometry holds the tile, and where its indices run.</summary>
+    public int Chunk { get; }
+
+    public int FirstIndex { get; }
+
+    public int IndexCount { get; }
+
+    public int TriangleCount => IndexCount / 3;
+
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    /// <summary>The shortest distance from <paramref name="point"/> to the tile's box (0 inside it).</summary>
+    public float DistanceTo(Vector3 point) => Vector3.Distance(point, Vector3.Clamp(point, Min, Max));
+
+    /// <summary>The farthest any corner of the tile's box is from <paramref name="point"/>.</summary>
+    public float FarthestFrom(Vector3 point) => Vector3.Max(Vector3.Abs(point - Min), Vector3.Abs(point - Max)).Length();
+
+    /// <summary>True when <paramref name="next"/> starts where this tile's indices end, in the same chunk and drawn the same way.</summary>
+    public bool RunsInto(StaticTile next) =>
+        next.Chunk == Chunk && next.FirstIndex == FirstIndex + IndexCount && next.IsUnlit == IsUnlit && next.DrawDistance == DrawDistance;
+}

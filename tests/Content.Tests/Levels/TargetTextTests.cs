@@ -1,0 +1,43 @@
+using AntHaul.Content.Tests.ArtUi;
+using AntHaul.Engine;
+using AntHaul.Game;
+
+namespace AntHaul.Content.Tests.Levels;
+
+/// <summary>The remaining-target count blinks, and stays readable through the whole blink.</summary>
+[Collection(GameSingletons.Name)]
+public sealed class TargetTextTests
+{
+    [Fact]
+    public void Through_a_whole_blink_the_count_shows_in_full_strength_with_a_strong_edge()
+    {
+        using var game = new LevelWorld();
+        game.Load("0");
+        var blinking = game.Hud.scoreRestTxt!;
+        var steady = game.Named("TargetSteady").GetComponent<TextLabel>()!;
+        float faintest = 1f;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            if (frame == 100)
+                game.Pick(game.FoodLying()[0]);
+            game.Runner.Step();
+            faintest = MathF.Min(faintest, blinking.DrawColor.A);
+            Assert.Equal(blinking.Text, steady.Text);
+            Assert.Equal(1f, steady.DrawColor.A);
+            Assert.True(steady.IsActiveAndEnabled);
+        }
+        Assert.True(faintest < 0.2f, "the count never blinked");
+        Assert.True(Contrast(steady.Color, steady.OutlineColor) > 4.5f, $"the count's colour and its edge differ by only {Contrast(steady.Color, steady.OutlineColor):0.0} to 1");
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        static float Luminance(Color c)
+        {
+            static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        }
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+}

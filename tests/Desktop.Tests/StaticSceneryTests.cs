@@ -1,0 +1,131 @@
+using System.Numerics;
+using AntHaul.Desktop.Rendering;
+using AntHaul.Engine;
+
+namespace AntHaul.Desktop.Tests;
+
+/// <summary>The static scenery cut into tiles, and what a view keeps of them.</summary>
+public class StaticSceneryTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new();
+    private readonly FramePreparation _preparation = new();
+
+    private World World => _runner.World;
+
+    public void Dispose() => _runner.Dispose();
+
+    /// <summary>A flat ground of <paramref name="size"/> units square in cells of one unit, centred on the origin.</summary>
+    private MeshDisplay Ground(float size, float drawDistance = 0f)
+    {
+        var b = new MeshBuilder();
+        int cells = (int)size;
+        for (int x = 0; x < cells; x++)
+            for (int z = 0; z < cells; z++)
+                b.AddPlane(new Vector3(x + 0.5f - size / 2, 0f, z + 0.5f - size / 2), 1f, 1f, new Color32((byte)(x * 7), 120, (byte)(z * 7)));
+        return World.CreateObject("Ground").AddComponent(new MeshDisplay { Mesh = b.Build("ground"), IsStatic = true, DrawDistance = drawDistance });
+    }
+
+    private int View(Vector3 eye, Vector3 towards)
+    {
+        var camera = World.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 80f;
+        camera.Transform.Position = eye;
+        camera.Transform.LookAt(towards, VectorMath.Up);
+        _preparation.PrepareView(World.Rendering, camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f), eye);
+        camera.Object.Destroy();
+        return _preparation.StaticTrianglesInView;
+    }
+
+    [Fact]
+    public void Every_triangle_lands_in_the_tile_under_its_middle_and_a_row_of_tiles_runs_on_in_the_packed_data()
+    {
+        Ground(32f);
+
+        _preparation.Gather(World.Rendering, World.Log);
+
+        var tiles = _preparation.Scenery.Tiles;
+        Assert.Equal(16, tiles.Count);
+        Assert.Equal(32 * 32 * 2, _preparation.Scenery.TriangleCount);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            Assert.Equal(8 * 8 * 2, tile.TriangleCount);
+            Assert.Equal(tile.Column * StaticScenery.TileSize, tile.Min.X, 4);
+            Assert.Equal((tile.Row + 1) * StaticScenery.TileSize, tile.Max.Z, 4);
+            if (i + 1 < tiles.Count)
+                Assert.True(tile.RunsInto(tiles[i + 1]), $"tile {i} and the next do not follow one another in the packed data");
+        }
+    }
+
+    public static TheoryData<string, Vector3, Vector3, int, int> Views() => new()
+    {
+        // From above the middle, looking straight down: every tile.
+        { "overhead", new Vector3(0f, 60f, 0f), new Vector3(0f, 0f, 0.01f), 16, 16 },
+        // Low in the middle looking north: the southern half behind the camera is left out.
+        { "middle, north", new Vector3(0f, 1f, 0f), new Vector3(0f, 0.8f, 10f), 6, 8 },
+        // Looking away from the garden: nothing of it.
+        { "facing out", new Vector3(0f, 1f, -17f), new Vector3(0f, 1.2f, -30f), 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_view_keeps_only_the_tiles_inside_it(string view, Vector3 eye, Vector3 towards, int fewestTiles, int mostTiles)
+    {
+        Ground(32f);
+        _preparation.Gather(World.Rendering, World.Log);
+
+        int triangles = View(eye, towards);
+
+        int tiles = _preparation.VisibleTiles.Count;
+        Assert.True(tiles >= fewestTiles && tiles <= mostTiles, $"{view}: {tiles} tiles kept, expected {fewestTiles} to {mostTiles}");
+        Assert.Equal(tiles * 128, triangles);
+    }
+
+    [Fact]
+    public void Scenery_with_a_draw_distance_is_left_out_beyond_it_and_the_rest_is_kept()
+    {
+        Ground(64f);
+        Ground(64f, drawDistance: 20f);
+        _preparation.Gather(World.Rendering, World.Log);
+
+        View(new Vector3(0f, 1f, -31f), new Vector3(0f, 0.5f, 0f));
+
+        var kept = _preparation.VisibleTiles;
+        int near = 0, far = 0;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].DrawDistance == 0f)
+                far++;
+            else
+            {
+                near++;
+                Assert.True(kept[i].DistanceTo(new Vector3(0f, 1f, -31f)) <= 20f, $"tile ({kept[i].Column}, {kept[i].Row}) is beyond the draw distance");
+            }
+        }
+        Assert.True(far >= 8, $"only {far} tiles without a draw distance in view; the whole way north should show");
+        Assert.InRange(near, 1, far - 1);
+    }
+
+    [Fact]
+    public void Moving_a_static_stone_rebakes_the_tiles_and_its_old_tile_goes_when_it_empties()
+    {
+        var stone = World.CreateObject("Stone").AddComponent(new MeshDisplay
+        {
+            Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color32.White).Build("stone"),
+            IsStatic = true,
+        });
+        stone.Transform.Position = new Vector3(4f, 0f, 4f);
+        Assert.True(_preparation.Gather(World.Rendering, World.Log));
+        Assert.False(_preparation.Gather(World.Rendering, World.Log));
+        int version = _preparation.Scenery.Version;
+
+        stone.Transform.Position = new Vector3(20f, 0f, 4f);
+
+        Assert.True(_preparation.Gather(World.Rendering, World.Log));
+        Assert.Equal(version + 1, _preparation.Scenery.Version);
+        var tile = Assert.Single(_preparation.Scenery.Tiles);
+        Assert.Equal((2, 0), (tile.Column, tile.Row));
+        Assert.Equal(19.5f, tile.Min.X, 4);
+    }
+}
