@@ -1,9 +1,11 @@
+using AntHaul.Content.Tests.ArtUi;
 using AntHaul.Engine;
 using AntHaul.Game;
 
 namespace AntHaul.Content.Tests.Rewards;
 
 /// <summary>The daily rewards where the player meets them: over the menu, and behind its two side buttons.</summary>
+[Collection(GameSingletons.Name)]
 public sealed class RewardsInMenuTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();

@@ -1,9 +1,11 @@
+using AntHaul.Content.Tests.ArtUi;
 using AntHaul.Engine;
 using AntHaul.Game;
 
 namespace AntHaul.Content.Tests.Rewards;
 
 /// <summary>The reward panels played with the pointer, as a player in the preview scene would.</summary>
+[Collection(GameSingletons.Name)]
 public sealed class RewardsPreviewTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
