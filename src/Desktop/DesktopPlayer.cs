@@ -38,7 +38,7 @@ public sealed class DesktopPlayer : IDisposable
         _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
         _showsFrameRate = options.PrintStats;
-        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
+        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
         game.Register(_world);

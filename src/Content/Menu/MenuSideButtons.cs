@@ -39,8 +39,11 @@ public sealed class MenuSideButtons
         _ui.Image(box, roundSprite, takesPointers: true);
         var button = box.Object.AddComponent<Button>();
         _ui.Image(_ui.Stretch("Icon", box.Object, 30f), icon);
-        var label = _ui.Box("Caption", box.Object, UiBuilder.Middle, new Vector2(0, -100), new Vector2(220, 50), UiBuilder.Middle);
-        _ui.Label(label, caption, 36, UiPalette.White, TextAlignment.MiddleCenter, colors.Dark);
+        var label = _ui.Box("Caption", box.Object, UiBuilder.Middle, new Vector2(0, -102), new Vector2(220, 56), UiBuilder.Middle);
+        // A heavier edge than the button's own colour, so the caption reads over a pale sky too.
+        _ui.Label(label, caption, 40, UiPalette.White, TextAlignment.MiddleCenter, colors.Dark);
+        if (label.Object.GetComponent<TextOutline>() is { } edge)
+            edge.Distance *= 1.6f;
         return button;
     }
 }

@@ -122,7 +122,7 @@ public sealed class UiNoticeTests
     private static List<string> TextsOf(SceneObject root)
     {
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels);
+        root.CollectComponentsInSubtree(labels);
         return labels.Select(l => l.Text).ToList();
     }
 }

@@ -88,7 +88,7 @@ public class MenuSceneTests
                 Assert.False(ArtUi.UiWorld.Overlap(rect, RectPlacement.Of(buttons[j].Object).ScreenRect), $"{buttons[i].Object.Path} covers {buttons[j].Object.Path}");
         }
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels);
+        root.CollectComponentsInSubtree(labels);
         float scale = game.World.FindFirst<Canvas>() is { } canvas ? canvas.ScaleFactor : 1f;
         foreach (var label in labels)
             Assert.True(label.FontSize * scale >= 16f, $"\"{label.Text}\" is {label.FontSize * scale:0.0} pixels high at {width}x{height}");

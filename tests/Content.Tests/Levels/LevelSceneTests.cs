@@ -245,7 +245,7 @@ public sealed class LevelSceneTests
     private static string Texts(SceneObject root)
     {
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels, includeInactive: true);
+        root.CollectComponentsInSubtree(labels, includeInactive: true);
         return string.Join(" ", labels.Select(l => l.Text));
     }
 }
