@@ -78,8 +78,8 @@ public sealed class LevelScene : SceneSource
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
         hud.AddComponent<HudKeys>();
-        // The level a new player starts in, the first of the level list, tells them what to do.
-        if (LevelCatalog.Of(world)?.IndexOf(_level.Name) == 0)
+        // The level a new player starts in tells them what to do.
+        if (_level.Name == SceneNames.FirstLevel)
             hud.AddComponent<FirstSteps>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);

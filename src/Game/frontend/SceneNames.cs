@@ -7,4 +7,7 @@ public static class SceneNames
 
     /// <summary>The loading screen before a level: it loads the level named by the preference "Level".</summary>
     public const string LoadGame = "LoadGame";
+
+    /// <summary>The level every player has open from the start, where a new player begins.</summary>
+    public const string FirstLevel = "0";
 }
