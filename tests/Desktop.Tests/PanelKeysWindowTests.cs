@@ -84,6 +84,16 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
         Assert.True(aroundFirst < 20 && aroundThird < 20, $"gold around the first ({aroundFirst}) or third ({aroundThird}) card: the frame did not move or is drawn twice");
     }
 
+    [Fact]
+    public void A_quick_f11_tap_turns_the_window_into_full_screen()
+    {
+        PlayMenu(150, "F11");
+        var image = PngImage.Read(ScenePhoto.PathIn(_folder));
+
+        // The last frame is drawn at the window's size: the screen's now, not the 640x360 asked for.
+        Assert.True(image.Width > W && image.Height > H, $"the last frame is {image.Width}x{image.Height}: F11 left the {W}x{H} window as it was");
+    }
+
     /// <summary>Gold pixels in the ring 1..7 pixels outside level slot <paramref name="index"/> of the top row (400x250 canvas units at a third of a pixel each).</summary>
     private static int GoldAround(PngImage image, int index)
     {
