@@ -78,7 +78,7 @@ public class Tal_LoginDayUI : Component
         signNum = preferences.ReadInt(SignNumPrefs);
         if (NeedClean() || (!IsOneDay(today, beforDay) && signNum >= MaxSignNum))
         {
-            Clamped(signNum);
+            Clamped(signNum); // only to report a count outside 0..7; it goes with the rest
             preferences.WriteTogether(PreferenceChange.Delete(SignNumPrefs), PreferenceChange.Delete(SignDataPrefs));
             signNum = 0;
         }
