@@ -1,3 +1,5 @@
+using AntHaul.Engine;
+using AntHaul.Game;
 using AntHaul.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -30,6 +32,8 @@ public sealed class MenuExitWindowTests : IClassFixture<VirtualDisplay>, IDispos
     {
         Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
+        // Signed in today already, so no sign-in greeting stands over the exit button.
+        Preferences.Open(_folder).WriteString(PreferenceKeys.SignData, CalendarDay.ToText(DateTime.Now.Date));
         string[] args = ["--scene", "Menu", "--frames", Frames.ToString(), "--size", $"{W}x{H}", "--data-dir", _folder];
         // "ExitBt" sits 290 canvas units below the middle of the 1920x1080 canvas; the window is a third of it.
         int exitX = W / 2, exitY = H / 2 + 290 / 3;

@@ -38,7 +38,10 @@ public sealed class PanelKeysWindowTests : IClassFixture<VirtualDisplay>, IDispo
     {
         Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        Preferences.Open(_folder).WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
+        var store = Preferences.Open(_folder);
+        store.WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
+        // Signed in today already, so no sign-in greeting stands over the menu.
+        store.WriteString(PreferenceKeys.SignData, CalendarDay.ToText(DateTime.Now.Date));
         string[] args = ["--scene", "Menu", "--frames", frames.ToString(), "--screenshot", ScenePhoto.PathIn(_folder), "--size", $"{W}x{H}", "--data-dir", _folder];
         PlayerProcess.Result result;
         using (var player = PlayerProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null }))

@@ -29,10 +29,13 @@ public static class MenuScene
         var root = ui.Canvas(RootName, 0);
         var menu = root.AddComponent<Menu>();
         MenuMainScreen.Build(ui, root, menu);
-        BuildSideButtons(MenuSideButtons.Build(ui, root), menu);
+        var column = MenuSideButtons.Build(ui, root);
+        BuildSideButtons(column, menu);
+        RewardsMenu.AddButtons(world, ui, root, column);
         MenuLevelSelect.Build(world, ui, root, menu);
         MenuUpgradePanel.Build(ui, root);
         MenuSkinPanel.Build(ui, root);
+        RewardsMenu.AddGreeting(ui, root);
     }
 
     /// <summary>

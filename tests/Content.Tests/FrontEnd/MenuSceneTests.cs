@@ -39,6 +39,8 @@ public class MenuSceneTests
     public void A_launch_without_a_scene_lands_in_the_menu_ready_for_the_keys_on_its_start_button()
     {
         using var game = new LevelWorld();
+        // Signed in today already: a first start of the day meets the sign-in greeting first.
+        game.World.Preferences.WriteString(PreferenceKeys.SignData, CalendarDay.ToText(CalendarDay.Today(game.World)));
         string scene = StartSceneChoice.Choose(game.World, GameContent.StartScene)!;
         game.Load(scene);
         game.Runner.Step();
