@@ -110,7 +110,11 @@ internal static class DecorationMeshes
         }
     }
 
-    /// <summary>A staked tomato plant: a cane, a leafy stem and a truss of ripe and green tomatoes.</summary>
+    /// <summary>
+    /// A staked tomato plant: a cane, a leafy stem and a truss of ripe and green tomatoes. A bed
+    /// holds dozens of them in one view, so every triangle counts: the rods have no ends under the
+    /// ground, the fruit are lobed seven-sided balls and their green tops are flat stars.
+    /// </summary>
     private static void TomatoPlant(MeshBuilder b, DecorationSpot s, Vector3 ground)
     {
         float height = (0.55f + 0.12f * (s.Variant % 3)) * s.Scale;
@@ -119,8 +123,8 @@ internal static class DecorationMeshes
         var leafLight = new Color32(86, 150, 58);
         float yaw = s.Yaw * Rotation.DegToRad;
         var cane = ground + new Vector3(MathF.Sin(yaw) * 0.05f, 0, MathF.Cos(yaw) * 0.05f);
-        ShapeKit.Limb(b, cane - new Vector3(0, 0.05f, 0), cane + new Vector3(0, height * 1.05f, 0), 0.012f, 0.01f, 4, new Color32(176, 140, 92));
-        ShapeKit.Limb(b, ground - new Vector3(0, 0.05f, 0), ground + new Vector3(0.02f, height, -0.01f), 0.022f, 0.012f, 5, stem);
+        ShapeKit.Stalk(b, cane - new Vector3(0, 0.05f, 0), cane + new Vector3(0, height * 1.05f, 0), 0.012f, 0.01f, 4, new Color32(176, 140, 92));
+        ShapeKit.Stalk(b, ground - new Vector3(0, 0.05f, 0), ground + new Vector3(0.02f, height, -0.01f), 0.022f, 0.012f, 5, stem);
         for (int i = 0; i < 5; i++)
         {
             float a = yaw + i * 2.4f;
@@ -143,8 +147,24 @@ internal static class DecorationMeshes
             float r = 0.075f * s.Scale * (1f - 0.12f * i);
             var at = ground + new Vector3(MathF.Sin(a) * 0.11f, y, MathF.Cos(a) * 0.11f);
             var colour = i == 0 ? ripe : (s.Variant + i) % 3 == 0 ? unripe : i == 1 ? ripe : turning;
-            ShapeKit.Blob(b, at, new Vector3(r, r * 0.85f, r), 1, colour);
-            ShapeKit.Blob(b, at + new Vector3(0, r * 0.8f, 0), new Vector3(r * 0.4f, r * 0.12f, r * 0.4f), 0, stem);
+            ShapeKit.Ball(b, at, new Vector3(r, r * 0.85f, r), a, 7, colour);
+            Sepals(b, at + new Vector3(0, r * 0.85f, 0), r * 0.5f, a, stem);
+        }
+    }
+
+    /// <summary>A tomato's green top: five pointed sepals lying flat round the stalk's end.</summary>
+    private static void Sepals(MeshBuilder b, Vector3 top, float reach, float turn, Color32 colour)
+    {
+        var centre = top + new Vector3(0, reach * 0.3f, 0);
+        const int count = 5;
+        for (int i = 0; i < count; i++)
+        {
+            float a = turn + i * MathF.Tau / count;
+            float a0 = a - 0.3f, a1 = a + 0.3f;
+            var tip = top + new Vector3(MathF.Sin(a) * reach, -reach * 0.1f, MathF.Cos(a) * reach);
+            var left = top + new Vector3(MathF.Sin(a0) * reach * 0.3f, reach * 0.1f, MathF.Cos(a0) * reach * 0.3f);
+            var right = top + new Vector3(MathF.Sin(a1) * reach * 0.3f, reach * 0.1f, MathF.Cos(a1) * reach * 0.3f);
+            b.AddQuadFacing(centre, left, tip, right, VectorMath.Up, colour);
         }
     }
 

@@ -22,6 +22,59 @@ internal static class ShapeKit
         b.ResetPlacement();
     }
 
+    /// <summary>
+    /// A rod like <see cref="Limb"/> but open at <paramref name="from"/>, for stalks that stand in
+    /// the ground, where an end would never be seen.
+    /// </summary>
+    public static void Stalk(MeshBuilder b, Vector3 from, Vector3 to, float fromRadius, float toRadius, int segments, Color32 color)
+    {
+        var axis = to - from;
+        float length = axis.Length();
+        if (length < 1e-6f)
+            return;
+        b.PlaceAt(from, TurnUpTo(axis / length), Vector3.One);
+        var top = new Vector3(0, length, 0);
+        for (int i = 0; i < segments; i++)
+        {
+            var p0 = Around(i, segments, fromRadius, 0f);
+            var q0 = Around(i + 1, segments, fromRadius, 0f);
+            var p1 = Around(i, segments, toRadius, length);
+            var q1 = Around(i + 1, segments, toRadius, length);
+            b.AddQuadFacing(p0, p1, q1, q0, (p0 + q0) with { Y = 0f }, color);
+            b.AddTriangleFacing(top, p1, q1, VectorMath.Up, color);
+        }
+        b.ResetPlacement();
+    }
+
+    /// <summary>
+    /// A ball of <paramref name="radii"/> with <paramref name="segments"/> lobes round its upright
+    /// axis and four bands from top to bottom (six triangles a lobe), turned by
+    /// <paramref name="turn"/> radians about that axis: rounder than an icosahedron for half the
+    /// faces of its first split.
+    /// </summary>
+    public static void Ball(MeshBuilder b, Vector3 center, Vector3 radii, float turn, int segments, Color32 color)
+    {
+        const int bands = 4;
+        for (int band = 0; band < bands; band++)
+        {
+            float upper = band * MathF.PI / bands, lower = (band + 1) * MathF.PI / bands;
+            for (int i = 0; i < segments; i++)
+            {
+                var p0 = center + OnBall(upper, turn, i, segments) * radii;
+                var q0 = center + OnBall(upper, turn, i + 1, segments) * radii;
+                var p1 = center + OnBall(lower, turn, i, segments) * radii;
+                var q1 = center + OnBall(lower, turn, i + 1, segments) * radii;
+                var outward = p0 + q0 + p1 + q1 - 4f * center;
+                if (band == 0)
+                    b.AddTriangleFacing(p0, p1, q1, outward, color);
+                else if (band == bands - 1)
+                    b.AddTriangleFacing(p0, p1, q0, outward, color);
+                else
+                    b.AddQuadFacing(p0, p1, q1, q0, outward, color);
+            }
+        }
+    }
+
     /// <summary>An ellipsoid of <paramref name="radii"/> turned by <paramref name="rotation"/>, faceted by <paramref name="subdivisions"/>.</summary>
     public static void Blob(MeshBuilder b, Vector3 center, Vector3 radii, Quaternion rotation, int subdivisions, Color32 color)
     {
@@ -62,6 +115,20 @@ internal static class ShapeKit
             var outward = (p + q) * 0.5f - root;
             b.AddTriangleFacing(p, q, tip, outward, color);
         }
+    }
+
+    private static Vector3 Around(int i, int segments, float radius, float y)
+    {
+        float a = i * MathF.Tau / segments;
+        return new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius);
+    }
+
+    /// <summary>A point of the unit ball <paramref name="fromTop"/> radians down from its top, at the <paramref name="i"/>th of <paramref name="segments"/> lobes.</summary>
+    private static Vector3 OnBall(float fromTop, float turn, int i, int segments)
+    {
+        float a = turn + i * MathF.Tau / segments;
+        float ring = MathF.Sin(fromTop);
+        return new Vector3(MathF.Sin(a) * ring, MathF.Cos(fromTop), MathF.Cos(a) * ring);
     }
 
     /// <summary>The rotation that turns +y onto <paramref name="direction"/> (unit length).</summary>
