@@ -75,7 +75,7 @@ public sealed class DesktopPlayer : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            bool closing = window.ShouldClose;
+            bool closing = window.ShouldClose || _world.Platform.IsQuitRequested;
             if (closing && _options.ScreenshotPath is null)
                 break;
             bool isLast = closing || frame + 1 >= _options.Frames;
@@ -93,6 +93,8 @@ public sealed class DesktopPlayer : IDisposable
                 pointer.Forget();
                 _world.Step();
                 audio.Update(_world.Audio);
+                if (_world.Platform.IsQuitRequested)
+                    break;
                 Thread.Sleep(OutOfSightSleepMs);
                 continue;
             }

@@ -79,7 +79,7 @@ public sealed class LevelScene : SceneSource
         hud.AddComponent<PlayerActPanel>();
         hud.AddComponent<HudKeys>();
         // The level a new player starts in tells them what to do.
-        if (_level.Name == GameContent.StartScene)
+        if (_level.Name == SceneNames.FirstLevel)
             hud.AddComponent<FirstSteps>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
