@@ -51,8 +51,13 @@ public sealed class SceneDrawer : IDisposable
         _preparation.Gather(rendering, world.Log);
         _static.Sync(_preparation.Scenery);
         rendering.CamerasInDrawOrder(_cameras);
-        // Once, before the first clear: the probe leaves a pixel of its own behind.
-        _hasTintLayer ??= TintOnceLayer.Probe();
+        // Once, before the first clear: the probe leaves a corner of its own behind.
+        if (_hasTintLayer is null)
+        {
+            _hasTintLayer = TintOnceLayer.Probe();
+            if (_hasTintLayer == false)
+                world.Log.Warning("SceneDrawer: the window's framebuffer keeps no alpha channel; see-through surfaces that should tint once are drawn over one another");
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
