@@ -20,7 +20,7 @@ namespace AntHaul.Content;
 /// "Empty": a camera under the default sky and nothing else, the floor every frame pays for
 /// (clear, present, input, the world's step) against which the levels' frames are measured.
 /// "TestConeOverlap": a grey floor seen from straight above, as "TestGlow" but in a plain sun,
-/// with two enemies' sight fans of radius 2 on it: one from x = -1.5 opening toward +x, one from
+/// with two enemies' sight fans of radius 2 on it, each with its darker edge: one from x = -1.5 opening toward +x, one from
 /// x = 1.5 opening toward -x, so they overlap round the middle (x from -0.5 to 0.5).
 /// "TestMissingMesh": a camera facing +z under a clear sky and, half a unit ahead of it, an object
 /// "Forgotten" whose mesh display has no mesh.
@@ -112,6 +112,7 @@ public static class DesktopTestScenes
             var watcher = world.CreateObject("Watcher");
             watcher.Transform.SetPlacement(new Vector3(x, 0f, 0f), Rotation.FromEuler(0f, yaw, 0f));
             watcher.AddComponent(new Game.EnemyViewRange { radius = 2f });
+            watcher.AddComponent<Game.EnemyViewRim>();
         }
 
         var camera = world.CreateObject("Main Camera");

@@ -57,6 +57,7 @@ public sealed class LevelEnemyTests
             var fan = enemy.GetComponent<EnemyViewRange>()!.Fan;
             Assert.NotNull(fan);
             Assert.True(fan.GetComponent<MeshDisplay>()!.Material!.TintsOnce, "where cones overlap the ground must be tinted once, not once a cone");
+            Assert.NotNull(enemy.GetComponent<EnemyViewRim>()!.Rim);
             Assert.Equal(EnemyBase.EnemyState.PatrolState, enemy.nowEnemyState);
         }
         Assert.False(game.World.Physics.LayersCollide(GameLayers.Enemy, GameLayers.Food));
