@@ -32,7 +32,7 @@ public static class LevelMenuScene
 
         var ui = new UiBuilder(world, rootsAreTemplates: false);
         var root = ui.Canvas("MenuCanvas", 0);
-        // The keys start on the first card, the first in reading order; the menu has no way back.
+        // The keys start on the first card, the first in reading order (the settings button sits last, at the bottom); the menu has no way back.
         root.AddComponent<UiPanel>();
         ui.Image(ui.Stretch("Backdrop", root), null).Color = UiPalette.Veil.WithAlpha(0.2f);
 
@@ -41,6 +41,8 @@ public static class LevelMenuScene
         ui.Label(ui.Stretch("Text", title.Object), "选择关卡", 64, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
 
         BuildGold(world, ui, root);
+        var settings = ui.TextButton("SettingsBt", root, UiBuilder.BottomLeft, new Vector2(200, 100), new Vector2(300, 100), UiSprites.ButtonBlue, "设置", UiPalette.Blue.Dark);
+        settings.Object.AddComponent<SettingsOpener>();
 
         if (levels.Count == 0)
             world.Log.Error("LevelMenuScene: the level catalog is empty; no level can be chosen");
