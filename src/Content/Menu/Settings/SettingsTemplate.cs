@@ -56,10 +56,10 @@ public static class SettingsTemplate
         foreach (var (action, label) in ActionLabels)
         {
             RowLabel(ui, card.Object, "KeyLabel." + action, label, new Vector2(100, y));
-            ui.TextButton("Key." + action, card.Object, UiBuilder.Middle, new Vector2(620, y), new Vector2(320, 78), UiSprites.ButtonBlue, "W", UiPalette.Blue.Dark);
+            Larger(ui.TextButton("Key." + action, card.Object, UiBuilder.Middle, new Vector2(620, y), new Vector2(320, 78), UiSprites.ButtonBlue, "W", UiPalette.Blue.Dark), 42);
             y -= 90f;
         }
-        ui.TextButton("ResetKeysBt", card.Object, UiBuilder.Middle, new Vector2(440, y - 5), new Vector2(500, 84), UiSprites.ButtonGrey, "恢复默认按键", UiPalette.Grey.Dark);
+        Larger(ui.TextButton("ResetKeysBt", card.Object, UiBuilder.Middle, new Vector2(440, y - 5), new Vector2(500, 84), UiSprites.ButtonGrey, "恢复默认按键", UiPalette.Grey.Dark), 42);
 
         var close = ui.TextButton("CloseBt", card.Object, UiBuilder.Middle, new Vector2(-430, -390), new Vector2(420, 120), UiSprites.ButtonGreen, "返回", UiPalette.Green.Dark);
         root.AddComponent(new UiPanel { DefaultButton = close, CancelButton = close });
@@ -70,15 +70,15 @@ public static class SettingsTemplate
     private static void VolumeRow(UiBuilder ui, SceneObject card, string name, string label, float y)
     {
         RowLabel(ui, card, name + "Label", label, new Vector2(-820, y));
-        ui.TextButton(name + "Down", card, UiBuilder.Middle, new Vector2(-430, y), new Vector2(84, 84), UiSprites.RoundOrange, "-", UiPalette.Orange.Dark);
-        ui.TextButton(name + "Up", card, UiBuilder.Middle, new Vector2(-90, y), new Vector2(84, 84), UiSprites.RoundGreen, "+", UiPalette.Green.Dark);
+        Larger(ui.TextButton(name + "Down", card, UiBuilder.Middle, new Vector2(-430, y), new Vector2(84, 84), UiSprites.RoundOrange, "-", UiPalette.Orange.Dark), 56);
+        Larger(ui.TextButton(name + "Up", card, UiBuilder.Middle, new Vector2(-90, y), new Vector2(84, 84), UiSprites.RoundGreen, "+", UiPalette.Green.Dark), 56);
 
-        var track = ui.Box(name + "Slider", card, UiBuilder.Middle, new Vector2(-260, y), new Vector2(220, 36), UiBuilder.Middle);
-        ui.Image(track, UiSprites.SoftPill, takesPointers: true).Color = UiPalette.Tan.Face;
+        var track = ui.Box(name + "Slider", card, UiBuilder.Middle, new Vector2(-260, y), new Vector2(200, 24), UiBuilder.Middle);
+        ui.Image(track, null, takesPointers: true).Color = UiPalette.Tan.Dark;
         var fill = ui.Stretch("Fill", track.Object);
-        ui.Image(fill, UiSprites.SoftPill).Color = UiPalette.Blue.Face;
-        var handle = ui.Box("Handle", track.Object, UiBuilder.BottomLeft, Vector2.Zero, new Vector2(44, 56), UiBuilder.Middle);
-        ui.Image(handle, UiSprites.SoftPill).Color = UiPalette.Blue.Dark;
+        ui.Image(fill, null).Color = UiPalette.Blue.Face;
+        var handle = ui.Box("Handle", track.Object, UiBuilder.BottomLeft, Vector2.Zero, new Vector2(52, 52), UiBuilder.Middle);
+        ui.Image(handle, UiSprites.RoundBlue);
         var slider = track.Object.AddComponent<Slider>();
         slider.SetRange(0f, GameSettings.MaxVolume);
         slider.WholeNumbers = true;
@@ -89,10 +89,16 @@ public static class SettingsTemplate
         ui.Label(value, "100", 40, UiPalette.Ink);
     }
 
+    private static void Larger(Button button, int fontSize)
+    {
+        if (button.Object.FindChild("Label")?.GetComponent<TextLabel>() is { } label)
+            label.FontSize = fontSize;
+    }
+
     private static void SwitchRow(UiBuilder ui, SceneObject card, string name, string label, float y)
     {
         RowLabel(ui, card, name + "Label", label, new Vector2(-820, y));
-        ui.TextButton(name, card, UiBuilder.Middle, new Vector2(-260, y), new Vector2(300, 84), UiSprites.ButtonBlue, SettingsPanel.OffText, UiPalette.Blue.Dark);
+        Larger(ui.TextButton(name, card, UiBuilder.Middle, new Vector2(-260, y), new Vector2(300, 84), UiSprites.ButtonBlue, SettingsPanel.OffText, UiPalette.Blue.Dark), 42);
     }
 
     private static void RowLabel(UiBuilder ui, SceneObject card, string name, string text, Vector2 leftMiddle)
