@@ -15,12 +15,13 @@ public sealed class TextLanguage
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables = new(StringComparer.Ordinal);
     private readonly List<string> _numbers = new();
     private IReadOnlyDictionary<string, string>? _table;
+    private string? _current;
 
     /// <summary>The name of the language the game is written in; <see cref="Current"/> is this when no table is in use.</summary>
     public string Original { get; set; } = "";
 
     /// <summary>The language in use: <see cref="Original"/> or one with a table.</summary>
-    public string Current { get; private set; } = "";
+    public string Current => _current ?? Original;
 
     /// <summary>Grows with every switch, so labels know their cached text is stale.</summary>
     public int Version { get; private set; }
@@ -60,8 +61,8 @@ public sealed class TextLanguage
             return false;
         if (language == Current)
             return true;
-        Current = language;
         _table = TableOf(language);
+        _current = _table is null ? null : language;
         Version++;
         return true;
     }
