@@ -9,30 +9,39 @@ public static class GameLanguages
     public const string English = "en";
 
     /// <summary>
-    /// The language to start in when the player has not chosen one, from the system's culture
-    /// name ("zh-CN", "en-GB", ""): Chinese for a Chinese system and whenever the system names no
-    /// language (the invariant culture of a bare "C" locale); English for any other language,
-    /// which a player who reads neither is likelier to get through.
+    /// The language to start in when the player has not chosen one, from the system's locale
+    /// name ("zh-CN", "en_GB.UTF-8", "C", ""): Chinese for a Chinese system and whenever the
+    /// name gives no language (empty, "C", "POSIX", not a language code); English for any other
+    /// language, which a player who reads neither is likelier to get through. Read from the name
+    /// alone, so it works the same where the runtime knows no cultures.
     /// </summary>
-    public static string FromSystem(string cultureName)
+    public static string FromSystem(string localeName)
     {
-        if (string.IsNullOrEmpty(cultureName))
+        int end = localeName.IndexOfAny(['-', '_', '.', '@']);
+        var code = (end < 0 ? localeName : localeName[..end]).ToLowerInvariant();
+        if (code == "zh")
             return Chinese;
-        string language;
-        try
+        bool isLanguageCode = code.Length is 2 or 3 && code != "iv";
+        foreach (char c in code)
+            isLanguageCode &= c is >= 'a' and <= 'z';
+        return isLanguageCode ? English : Chinese;
+    }
+
+    /// <summary>
+    /// The system's locale name: the runtime's user-interface culture, or where that is the
+    /// invariant one (a bare locale, or a runtime without cultures) the locale variables.
+    /// </summary>
+    public static string SystemLocale()
+    {
+        string name = CultureInfo.CurrentUICulture.Name;
+        if (name.Length > 0)
+            return name;
+        foreach (var variable in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
         {
-            language = CultureInfo.GetCultureInfo(cultureName).TwoLetterISOLanguageName;
+            if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value)
+                return value;
         }
-        catch (CultureNotFoundException)
-        {
-            return Chinese;
-        }
-        return language switch
-        {
-            "zh" => Chinese,
-            "iv" or "" => Chinese,
-            _ => English,
-        };
+        return "";
     }
 
     /// <summary>The name a language button shows: each language in its own words.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using AntHaul.Engine;
 
 namespace AntHaul.Game;
@@ -46,7 +45,7 @@ public sealed class GameSettings : WorldSystem
     /// <summary>
     /// Reads and applies the stored settings. Without a stored language the game starts in the
     /// one <paramref name="systemCulture"/> names (<see cref="GameLanguages.FromSystem"/>; the
-    /// machine's own culture when null) and stores it, so the choice stays put.
+    /// machine's own locale when null) and stores it, so the choice stays put.
     /// </summary>
     public void Load(string? systemCulture = null)
     {
@@ -62,11 +61,12 @@ public sealed class GameSettings : WorldSystem
         string? language = SettingsReader.Language(store, log, World.Language, GameLanguages.Chinese);
         if (language is null)
         {
-            language = GameLanguages.FromSystem(systemCulture ?? CultureInfo.CurrentUICulture.Name);
+            systemCulture ??= GameLanguages.SystemLocale();
+            language = GameLanguages.FromSystem(systemCulture);
             if (!World.Language.Knows(language))
                 language = GameLanguages.Chinese;
             store.WriteString(SettingsKeys.Language, language);
-            log.Info($"settings: first start, the game speaks \"{language}\" (the system's culture is \"{systemCulture ?? CultureInfo.CurrentUICulture.Name}\")");
+            log.Info($"settings: first start, the game speaks \"{language}\" (the system's locale is \"{systemCulture}\")");
         }
         World.Language.Use(language);
         ApplySound();
