@@ -55,7 +55,7 @@ public static class EnglishTexts
 
         // The seven-day sign-in and the lottery.
         ["七日签到"] = "7-Day Sign-in",
-        ["每天签到领奖励，每周一重新开始，连签七天送黑色皮肤"] = "Sign in daily for a reward; it starts over on Mondays.\nSign in 7 days in a row for the black skin.",
+        ["每天签到领奖励，每周一重新开始，连签七天送黑色皮肤"] = "A reward every day, starting over each Monday. Sign in 7 days in a row for the black skin.",
         ["签到"] = "Sign in",
         ["关闭"] = "Close",
         ["第{0}天"] = "Day {0}",
