@@ -39,7 +39,7 @@ public sealed class SettingsPanel : Component
     /// <summary>The action whose key is awaited, or null.</summary>
     public string? ListeningFor => _listening >= 0 ? _keyActions[_listening] : null;
 
-    /// <summary>Opens a panel from the template over everything else; null (logged) when the template is missing.</summary>
+    /// <summary>Opens the panel (named like its template) over everything else, or gives the one open already; null (logged) when the template is missing.</summary>
     public static SceneObject? Open(World world)
     {
         var template = world.Resources.Load<SceneObject>(TemplatePath);
@@ -48,7 +48,12 @@ public sealed class SettingsPanel : Component
             world.Log.Error($"SettingsPanel: no template at \"{TemplatePath}\"; the settings cannot open");
             return null;
         }
-        return world.Copy(template);
+        // One panel at a time: a second press of a settings button finds the open one.
+        if (world.Find(template.Name) is { } open)
+            return open;
+        var panel = world.Copy(template);
+        panel.Name = template.Name;
+        return panel;
     }
 
     protected override void OnSetUp()
