@@ -15,6 +15,33 @@ OUT = Path(__file__).resolve().parent.parent / "src" / "Content" / "Levels"
 TITLES = ["花园小径", "番茄地", "花盆迷宫", "石头山谷", "鸭子池塘", "蝎子沙地"]
 FOOD_KINDS = {1: ["apple", "cheese"], 2: ["berry", "seed"], 3: ["crumb", "seed"]}
 
+# What each garden looks like, after its title: grass colours (deep, light, sunny tops), the soil
+# of steep sides, the sky (zenith, horizon) and the scenery (pieces per square unit).
+LOOKS = [
+    # 花园小径: a summer lawn with drifts of flowers.
+    {"ground": ["#4c8836", "#70a240", "#b2cc62"], "soil": "#946c44", "sky": ["#579ded", "#d4e8f2"],
+     "scenery": {"grass": 0.36, "pebbles": 0.1, "flowers": 0.1, "clover": 0.06}},
+    # 番茄地: a bed of dug soil with rows of staked tomato plants.
+    {"ground": ["#6a5434", "#84683e", "#9c8650"], "soil": "#5c4028", "sky": ["#6aaaf0", "#eeeadc"],
+     "scenery": {"grass": 0.1, "pebbles": 0.08, "flowers": 0.0, "clover": 0.03, "tomatoes": 0.12}},
+    # 花盆迷宫: a lawn between flower pots, flowers everywhere.
+    {"ground": ["#558e3a", "#7aa848", "#b8d06a"], "soil": "#8c6440", "sky": ["#5aa0ec", "#dcecf4"],
+     "scenery": {"grass": 0.3, "pebbles": 0.08, "flowers": 0.16, "clover": 0.08}},
+    # 石头山谷: thin grey-green turf strewn with rocks and gravel.
+    {"ground": ["#6e7a58", "#88906c", "#aaa88c"], "soil": "#807464", "sky": ["#7ea4cc", "#d8e0e6"],
+     "scenery": {"grass": 0.14, "pebbles": 0.32, "flowers": 0.01, "clover": 0.0, "rocks": 0.07}},
+    # 鸭子池塘: lush grass round a pond with reeds at its rim.
+    {"ground": ["#408c3e", "#60a846", "#96c860"], "soil": "#685438", "sky": ["#5c9ee6", "#cce6ec"],
+     "scenery": {"grass": 0.4, "pebbles": 0.06, "flowers": 0.05, "clover": 0.1, "reeds": 2.5}},
+    # 蝎子沙地: hot pale sand, a few dry tufts and stones.
+    {"ground": ["#d6b878", "#e4ca8e", "#f0dca6"], "soil": "#bc9660", "sky": ["#72a8e6", "#f8ecce"],
+     "scenery": {"grass": 0.03, "pebbles": 0.22, "flowers": 0.0, "clover": 0.0, "rocks": 0.03}},
+]
+# The obstacles of each level, in turn: the pot maze is pots, the stone valley stones.
+OBSTACLE_KINDS = [["stone", "stone", "pot", "wall"], ["stone", "stone", "pot", "wall"], ["pot", "pot", "pot", "wall"],
+                  ["stone"], ["stone", "stone", "pot", "wall"], ["stone", "stone", "pot", "wall"]]
+POND_RADIUS = {4: 3.2}
+
 
 def layout(index: int) -> dict:
     rng = random.Random(1000 + index)
@@ -52,9 +79,38 @@ def layout(index: int) -> dict:
         x, z = spot(2.8, min_from_home=5)
         mounds.append({"x": x, "z": z, "radius": round(rng.uniform(1.6, 2.4), 2), "height": round(rng.uniform(0.9, 1.4), 2), "edge": 0.6})
 
+    # The pond lies just ahead and to one side of the start, so the first look shows it.
+    ponds = []
+    if index in POND_RADIUS:
+        r = POND_RADIUS[index]
+        for side in (1, -1):
+            x, z = round(player[0] + side * (r + 1.4), 2), round(player[1] + 2.2, 2)
+            if abs(x) > half - r - 1 or abs(z) > half - r - 1:
+                continue
+            if any(math.hypot(x - h["x"], z - h["z"]) < r + h["radius"] for h in hills + mounds):
+                continue
+            taken.append((x, z, r + 0.8))
+            ponds.append({"x": x, "z": z, "radius": r})
+            break
+        else:
+            raise SystemExit(f"level {index}: no room for the pond by the start")
+
     obstacles = []
-    for i in range(3 + 2 * index):
-        kind = ["stone", "stone", "pot", "wall"][i % 4]
+    # The pot maze and the stone valley show what they are from the start: a pair of them ahead.
+    if index in (2, 3):
+        kind = "pot" if index == 2 else "stone"
+        for side in (-1, 1):
+            x, z = round(player[0] + side * 2.3, 2), round(player[1] + 3.2, 2)
+            if kind == "pot":
+                w = d = round(rng.uniform(1.0, 1.3), 2)
+                h = round(rng.uniform(1.0, 1.3), 2)
+            else:
+                w, h, d = round(rng.uniform(1.0, 1.4), 2), round(rng.uniform(0.6, 1.0), 2), round(rng.uniform(1.0, 1.4), 2)
+            taken.append((x, z, max(w, d) * 0.75 + 0.6))
+            obstacles.append({"kind": kind, "x": x, "z": z, "size": [w, h, d], "yaw": round(rng.uniform(0, 180), 1)})
+    count = [3, 5, 11, 12, 11, 13][index]
+    for i in range(count):
+        kind = OBSTACLE_KINDS[index][i % len(OBSTACLE_KINDS[index])]
         if kind == "stone":
             w, h, d = round(rng.uniform(0.8, 1.6), 2), round(rng.uniform(0.5, 1.1), 2), round(rng.uniform(0.8, 1.6), 2)
         elif kind == "pot":
@@ -110,6 +166,7 @@ def layout(index: int) -> dict:
         "food": food,
         "obstacles": obstacles,
         "enemies": enemies,
+        "look": dict(LOOKS[index], ponds=ponds),
     }
 
 
@@ -121,7 +178,18 @@ def dump(level: dict) -> str:
     items = list(level.items())
     for n, (key, value) in enumerate(items):
         comma = "," if n < len(items) - 1 else ""
-        if key == "terrain":
+        if key == "look":
+            lines.append('  "look": {')
+            parts = list(value.items())
+            for m, (part, inner) in enumerate(parts):
+                sep = "," if m < len(parts) - 1 else ""
+                if part == "ponds" and inner:
+                    rows = ",\n".join("      " + one(v) for v in inner)
+                    lines.append(f'    "ponds": [\n{rows}\n    ]{sep}')
+                else:
+                    lines.append(f'    "{part}": {one(inner)}{sep}')
+            lines.append("  }" + comma)
+        elif key == "terrain":
             lines.append('  "terrain": {')
             for m, part in enumerate(("hills", "mounds")):
                 inner = ",\n".join("      " + one(v) for v in value[part])

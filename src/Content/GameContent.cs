@@ -6,8 +6,8 @@ namespace AntHaul.Content;
 /// <summary>Everything the game brings into a world: its scenes, templates, sprites, materials and sounds.</summary>
 public static class GameContent
 {
-    /// <summary>The scene a player lands in when nothing else is asked for: the first level.</summary>
-    public const string StartScene = "0";
+    /// <summary>The scene a player lands in when nothing else is asked for: the menu.</summary>
+    public const string StartScene = SceneNames.Menu;
 
     public static void Register(World world)
     {
@@ -18,7 +18,8 @@ public static class GameContent
         MessageTemplates.Register(world);
         DialogTemplates.Register(world);
         RegisterLevels(world);
-        LevelMenuScene.Register(world);
+        MenuScene.Register(world);
+        LoadGameScene.Register(world);
         RewardsContent.Register(world);
         SettingsTemplate.Register(world);
         world.Language.Original = GameLanguages.Chinese;

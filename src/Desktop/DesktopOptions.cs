@@ -6,14 +6,15 @@ namespace AntHaul.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: AntHaul [--scene NAME] [--size WxH] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--no-vsync] [--stats]\n" +
+        "usage: AntHaul [--scene NAME] [--size WxH] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--no-vsync] [--stats] [--seed N]\n" +
         "  --scene NAME          start in scene NAME (default: the game's first scene)\n" +
         "  --size WxH            window size in pixels (default 1280x720)\n" +
         "  --frames N            quit after N frames with exit code 0\n" +
         "  --screenshot FILE.png save the last frame as a PNG\n" +
         "  --data-dir DIR        keep preferences and the log in DIR\n" +
         "  --no-vsync            do not wait for the display between frames\n" +
-        "  --stats               print frame times, draw calls and triangles at exit";
+        "  --stats               print frame times, draw calls and triangles at exit\n" +
+        "  --seed N              draw the game's random numbers from seed N, so a scripted play repeats";
 
     public string? Scene { get; init; }
 
@@ -34,6 +35,9 @@ public sealed record DesktopOptions
     public bool VerticalSync { get; init; } = true;
 
     public bool PrintStats { get; init; }
+
+    /// <summary>The seed of the world's random numbers; null seeds from the clock.</summary>
+    public int? RandomSeed { get; init; }
 
     /// <summary>Reads the arguments; null and an <paramref name="error"/> naming the bad argument when they do not make sense.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -77,6 +81,11 @@ public sealed record DesktopOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail(out error, "--frames needs a whole number of frames, at least 1");
                     options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, "--seed needs a whole number, 0 or more");
+                    options = options with { RandomSeed = seed };
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int width, out int height))

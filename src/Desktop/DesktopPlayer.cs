@@ -38,7 +38,7 @@ public sealed class DesktopPlayer : IDisposable
         _options = options;
         _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
-        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder) });
+        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
         game.Register(_world);
@@ -84,7 +84,7 @@ public sealed class DesktopPlayer : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            bool closing = window.ShouldClose;
+            bool closing = window.ShouldClose || _world.Platform.IsQuitRequested;
             if (closing && _options.ScreenshotPath is null)
                 break;
             bool isLast = closing || frame + 1 >= _options.Frames;
@@ -106,6 +106,8 @@ public sealed class DesktopPlayer : IDisposable
                 pointer.Forget();
                 _world.Step();
                 audio.Update(_world.Audio);
+                if (_world.Platform.IsQuitRequested)
+                    break;
                 Thread.Sleep(OutOfSightSleepMs);
                 continue;
             }

@@ -301,7 +301,7 @@ public sealed class World : IDisposable, IFrameStages
         {
             var roots = scenes[s].RootList;
             for (int r = 0; r < roots.Count; r++)
-                roots[r].GetComponentsInChildren(results);
+                roots[r].CollectComponentsInSubtree(results);
         }
     }
 

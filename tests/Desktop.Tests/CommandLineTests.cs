@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs")]
     [InlineData(new[] { "--scene", "--stats" }, "--scene needs")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
+    [InlineData(new[] { "--seed", "-3" }, "--seed needs")]
+    [InlineData(new[] { "--seed" }, "--seed needs")]
     public void Bad_arguments_are_refused_naming_the_problem(string[] args, string expected)
     {
         var options = DesktopOptions.Parse(args, out string? error);
@@ -25,7 +27,7 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = DesktopOptions.Parse(
-            ["--scene", "Menu", "--size", "640x360", "--frames", "60", "--screenshot", "out/f.png", "--data-dir", "/tmp/d", "--no-vsync", "--stats"],
+            ["--scene", "Menu", "--size", "640x360", "--frames", "60", "--screenshot", "out/f.png", "--data-dir", "/tmp/d", "--no-vsync", "--stats", "--seed", "42"],
             out _);
 
         Assert.NotNull(options);
@@ -36,6 +38,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/d", options.DataFolder);
         Assert.False(options.VerticalSync);
         Assert.True(options.PrintStats);
+        Assert.Equal(42, options.RandomSeed);
     }
 
     [Fact]

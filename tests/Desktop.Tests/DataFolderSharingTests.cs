@@ -32,6 +32,8 @@ public sealed class DataFolderSharingTests : IClassFixture<VirtualDisplay>, IDis
         using (var first = PlayerProcess.Start(small, environment))
         {
             Assert.True(first.WaitForOutput("playing scene", TimeSpan.FromSeconds(60)), $"the first game never started: {first.OutputSoFar}");
+            // The menu writes its start keys on its first frame, the equipped skin last; from then on the first game leaves the store alone.
+            Assert.True(SpinWait.SpinUntil(() => StoreHolds("\"red\""), TimeSpan.FromSeconds(30)), "the first game's menu never started");
             byte[] storeWhilePlaying = File.ReadAllBytes(Path.Combine(_folder, "preferences.json"));
 
             var second = PlayerProcess.Run(["--frames", "30", .. small], environment);
@@ -58,5 +60,18 @@ public sealed class DataFolderSharingTests : IClassFixture<VirtualDisplay>, IDis
         for (int at = text.IndexOf(fragment, StringComparison.Ordinal); at >= 0; at = text.IndexOf(fragment, at + 1, StringComparison.Ordinal))
             count++;
         return count;
+    }
+
+    /// <summary>Whether the store file holds <paramref name="text"/> now; false while a save has it moved aside.</summary>
+    private bool StoreHolds(string text)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(_folder, "preferences.json")).Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

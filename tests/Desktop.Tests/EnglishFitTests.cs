@@ -39,7 +39,7 @@ public sealed class EnglishFitTests : IDisposable
         _runner.Dispose();
     }
 
-    public static TheoryData<string> Scenes => new() { LevelMenuScene.Name, "0", "1", "2", "3", "4", "5", RewardsPreviewScene.Name };
+    public static TheoryData<string> Scenes => new() { SceneNames.Menu, "0", "1", "2", "3", "4", "5", RewardsPreviewScene.Name, SceneNames.LoadGame };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -89,11 +89,15 @@ public sealed class EnglishFitTests : IDisposable
                 Check(label, text);
         }
 
-        // Floating messages rise from the middle of the screen: each must fit across it.
+        // Floating messages rise from the middle of the screen: each must fit across it. This
+        // world's own manager, as other tests' worlds may hold the static instance just now.
+        var managers = new List<PopManager>();
+        World.FindAll(managers);
+        var pop = Assert.Single(managers);
         foreach (var message in new[] { "金币不足!", "解锁新关卡!", "购买成功!", "升级成功!", PlayerGameLogic.FoodPopText,
                      ItemLogic.RefusedText, DetectIsOutMap.OutOfMapText, Tal_Lottery.RefusedMsg, "获得300金币!", "获得黄色皮肤!" })
         {
-            PopManager.Instance!.PopMsg(message, MessageColors.TextSize, Ease.Linear, Color.Black, Color.White);
+            pop.PopMsg(message, MessageColors.TextSize, Ease.Linear, Color.Black, Color.White);
             _runner.Step();
             var label = LastMessage();
             if (Widths.Width(label.ShownText, label.ScaledFontSize) > Width * 0.9f)
@@ -114,7 +118,7 @@ public sealed class EnglishFitTests : IDisposable
     private int CheckAll(SceneObject root)
     {
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels, includeInactive: true);
+        root.CollectComponentsInSubtree(labels, includeInactive: true);
         foreach (var label in labels)
             if (label.Text.Length > 0)
                 Check(label, label.Text);

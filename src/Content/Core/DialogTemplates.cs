@@ -5,7 +5,8 @@ using AntHaul.Game;
 namespace AntHaul.Content;
 
 /// <summary>
-/// The dialog pop-up "PopUI/Dialog": a dark panel with a message and an OK button "确定", and the
+/// The dialog pop-up "PopUI/Dialog": a dark panel with a message and an OK button "确定" that the
+/// keys work too (a <see cref="UiPanel"/> over the panel it opens on), and the
 /// object that puts it on screen (a <see cref="Mox_PopManager"/> holding the template), for the
 /// scenes that show dialogs.
 /// </summary>
@@ -35,6 +36,8 @@ public static class DialogTemplates
         var okLabel = world.CreateTemplate("Text", ok);
         Place(okLabel, Vector2.Zero, new Vector2(280, 100));
         Label(okLabel, OkText, 44);
+        // Over whatever it opens on, the dialog has the keys: Enter and Esc both close it.
+        dialog.AddComponent(new UiPanel { DefaultButton = popUi.okBtn, CancelButton = popUi.okBtn });
         return dialog;
     }
 

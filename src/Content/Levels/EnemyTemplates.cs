@@ -12,7 +12,8 @@ namespace AntHaul.Content;
 /// The kinds feel different through their agents (world units, seconds, degrees; the ant walks at
 /// 1 and runs at 1.7): the chicken is the steady all-rounder, the duck quicker on its feet and
 /// quick to turn but short-sighted, the scorpion slow to get going and slow to turn but watching
-/// farther. Every kind is slower than a running ant, so an attentive player can always get away.
+/// farther. Every kind outpaces a walking ant and is outrun by a running one, so a player who
+/// runs when the warning shows can always get away.
 /// </para>
 /// </summary>
 public static class EnemyTemplates
@@ -24,7 +25,7 @@ public static class EnemyTemplates
 
     public static readonly KindSettings Chicken = new(Speed: 1.25f, Acceleration: 4f, AngularSpeed: 260f, StoppingDistance: 0.7f, Radius: 0.35f, SightRange: 5f);
     public static readonly KindSettings Duck = new(Speed: 1.4f, Acceleration: 6f, AngularSpeed: 420f, StoppingDistance: 0.7f, Radius: 0.33f, SightRange: 4.5f);
-    public static readonly KindSettings Scorpion = new(Speed: 1.05f, Acceleration: 2.5f, AngularSpeed: 130f, StoppingDistance: 0.6f, Radius: 0.28f, SightRange: 5.5f);
+    public static readonly KindSettings Scorpion = new(Speed: 1.2f, Acceleration: 2.5f, AngularSpeed: 110f, StoppingDistance: 0.6f, Radius: 0.28f, SightRange: 5.5f);
 
     public static void Register(World world)
     {

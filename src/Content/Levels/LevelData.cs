@@ -16,6 +16,9 @@ public sealed record LevelData(
     IReadOnlyList<ObstaclePlacement> Obstacles,
     IReadOnlyList<EnemyPlacement> Enemies)
 {
+    /// <summary>The ground colours, sky, scenery and ponds; a plain lawn unless the file says otherwise.</summary>
+    public LevelLook Look { get; init; } = LevelLook.Garden;
+
     public float HalfX => SizeX / 2;
 
     public float HalfZ => SizeZ / 2;

@@ -101,6 +101,8 @@ public static class LevelFile
                     new EnemyPlacement(OneOf(e, "kind", at, EnemyKinds), Number(e, "x", at), Number(e, "z", at), OptionalNumber(e, "yaw", at))));
             Check(level);
             CheckLimits(level);
+            if (root.TryGetProperty("look", out var look))
+                level = level with { Look = LevelLookFile.Parse(_file, look, level) };
             return level;
         }
 

@@ -7,7 +7,7 @@ namespace AntHaul.Content;
 
 /// <summary>
 /// Builds one level scene from its data: the navigation surface baked while the scene is
-/// prepared, then the sky and sun, the ground with its scenery, the garden's edge (walls the ant
+/// prepared, then the sky and sun, the ground with its scenery and ponds, the garden's edge (walls the ant
 /// cannot pass and, past them, the out-of-map volume), the anthill, the obstacles, the patrol
 /// points "p1" to "p3", the HUD, the ant with its game components, the follow camera, the radar,
 /// the food and the enemies. Every level is this one builder over a different data file.
@@ -66,9 +66,10 @@ public sealed class LevelScene : SceneSource
         RecordStart(world);
         world.Navigation.Surface = _surface;
         SharedManagers.Ensure(world);
-        GardenSky.Apply(world);
+        GardenSky.Apply(world, _level.Look);
         BuildSun(world);
         TerrainBuilder.Build(world, _level);
+        LevelScenery.Build(world, _level);
         BuildEdge(world);
         BuildHome(world);
         BuildObstacles(world);
@@ -77,6 +78,9 @@ public sealed class LevelScene : SceneSource
         var hud = HudLayout.Build(world);
         hud.AddComponent<PlayerActPanel>();
         hud.AddComponent<HudKeys>();
+        // The level a new player starts in tells them what to do.
+        if (_level.Name == SceneNames.FirstLevel)
+            hud.AddComponent<FirstSteps>();
         var ant = BuildAnt(world);
         BuildCamera(world, ant);
         var radar = hud.FindDescendant("MiniMap")!;
@@ -114,6 +118,8 @@ public sealed class LevelScene : SceneSource
             input.Obstacles.Add(NavObstacle.Box(new Vector2(o.X, o.Z), new Vector2(o.Width / 2, o.Depth / 2), o.Yaw));
         var home = _level.Home;
         input.Obstacles.Add(NavObstacle.Circle(new Vector2(home.X, home.Z), HomeModels.MoundRadius * 0.5f));
+        foreach (var pond in _level.Look.Ponds)
+            input.Obstacles.Add(NavObstacle.Circle(new Vector2(pond.X, pond.Z), pond.Radius));
         return input;
     }
 

@@ -33,6 +33,37 @@ public static class EnglishTexts
         ["你被吃掉了…"] = "You were eaten…",
         ["重新开始"] = "Retry",
 
+        // The menu's main screen, its shops and the loading screen.
+        ["蚂蚁搬家"] = "Ant Haul",
+        ["把食物搬回蚁穴，小心天敌！"] = "Carry food home, beware of the hunters!",
+        ["开始游戏"] = "Play",
+        ["退出游戏"] = "Quit",
+        ["升级"] = "Boost",
+        ["生命"] = "Health",
+        ["每级多一颗心"] = "One more heart a rank",
+        ["速度"] = "Speed",
+        ["跑得更快"] = "Run faster",
+        ["力量"] = "Power",
+        ["力气更大"] = "Grow stronger",
+        ["最高级"] = "Top rank",
+        ["红蚂蚁"] = "Red ant",
+        ["黄蚂蚁"] = "Yellow ant",
+        ["黑蚂蚁"] = "Black ant",
+        ["已拥有"] = "Owned",
+        ["免费领取"] = "Free",
+        ["使用"] = "Use",
+        ["使用中"] = "In use",
+        ["加载中"] = "Loading",
+        ["第{0}关  {s}"] = "Level {0}  {s}",
+        ["站在食物上按拾取，把它搬回蚁穴"] = "Stand on food and pick it up, then carry it home",
+
+        // The first level's first steps; {s} is the bound keys' names.
+        ["目标：把食物搬回蚁穴"] = "Goal: carry food to the anthill",
+        ["{s} 或方向键：移动"] = "{s} or arrows: move",
+        ["按住 {s}：奔跑"] = "Hold {s}: run",
+        ["碰到食物时按 {s}：拾取"] = "At food, press {s}: pick up",
+        ["背着食物回到蚁穴"] = "Carry the food home",
+
         // The level menu and the levels' titles.
         ["选择关卡"] = "Choose a Level",
         ["第{0}关"] = "Level {0}",

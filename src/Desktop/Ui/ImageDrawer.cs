@@ -89,20 +89,12 @@ public sealed class ImageDrawer
                 float w = xs[column + 1] - xs[column], h = ys[row + 1] - ys[row];
                 float u = us[column], v = vs[row];
                 float sw = us[column + 1] - u, sh = vs[row + 1] - v;
+                if (column == 1)
+                    (u, sw) = NineSlice.Middle(us[1], us[2]);
+                if (row == 1)
+                    (v, sh) = NineSlice.Middle(vs[1], vs[2]);
                 if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f)
                     continue;
-                // The stretched middle keeps its samples half a texel clear of the frame's
-                // texels, or the filtering smears the frame far into the stretched part.
-                if (column == 1 && sw > 1f)
-                {
-                    u += 0.5f;
-                    sw -= 1f;
-                }
-                if (row == 1 && sh > 1f)
-                {
-                    v += 0.5f;
-                    sh -= 1f;
-                }
                 Raylib.DrawTexturePro(texture, new Rectangle(u, v, sw, sh), new Rectangle(xs[column], ys[row], w, h), Vector2.Zero, 0f, color);
             }
         }

@@ -7,9 +7,11 @@ namespace AntHaul.Engine;
 /// toward the finger, up to <see cref="Radius"/> canvas units from the area's centre for full
 /// deflection. The axes <see cref="InputNames.MoveX"/> and <see cref="InputNames.MoveY"/> of
 /// the world's input actions (keyboard, gamepad) add to the finger; the sum is limited to
-/// length 1. The <see cref="Knob"/> shows the deflection; after the finger lifts it glides back
-/// to the centre over <see cref="ReturnSeconds"/> of real time, while the deflection itself
-/// drops to the keys' part at once, so the ant stops when the player lets go.
+/// length 1. The <see cref="Knob"/> shows the deflection. After the finger lifts, the finger's
+/// part of the deflection falls to zero over <see cref="ReturnSeconds"/> of real time (from full
+/// deflection; less from less), the knob gliding back with it, so the ant slows to a stop
+/// instead of halting dead; <see cref="IsPressed"/> is false from the lift on. A stick kept
+/// across a scene change starts the new scene at rest.
 /// Only the first finger on the stick moves it; others are ignored until it lifts.
 /// </summary>
 public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseHandler, IDragHandler
@@ -18,6 +20,7 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
     private int _pointerId;
     private Vector2 _touch;
     private Vector2 _knobOffset;
+    private Scene? _scene;
 
     /// <summary>The knob image's placement, moved to the deflection each frame.</summary>
     public RectPlacement? Knob { get; set; }
@@ -25,7 +28,7 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
     /// <summary>Canvas units from the centre for full deflection; 0 or less uses half the area's smaller side.</summary>
     public float Radius { get; set; }
 
-    /// <summary>Real seconds the knob takes to glide home from full deflection.</summary>
+    /// <summary>Real seconds the knob and the deflection take to glide home from full deflection; 0 or less returns at once.</summary>
     public float ReturnSeconds { get; set; } = 0.12f;
 
     /// <summary>Also answer the move axes of the input actions.</summary>
@@ -94,31 +97,37 @@ public sealed class Joystick : Component, IPointerPressHandler, IPointerReleaseH
     protected override void OnDisabled()
     {
         Let();
+        _touch = Vector2.Zero;
         _knobOffset = Vector2.Zero;
         PlaceKnob();
     }
 
     protected override void OnAfterMovement()
     {
-        var wanted = Deflection * RadiusInUnits();
+        // A stick kept across a level change starts the new level at rest, not gliding.
+        if (!ReferenceEquals(World.Scenes.ActiveScene, _scene))
+        {
+            _scene = World.Scenes.ActiveScene;
+            if (!_isTouched)
+                _touch = _knobOffset = Vector2.Zero;
+        }
         if (_isTouched)
         {
-            _knobOffset = wanted;
+            _knobOffset = Deflection * RadiusInUnits();
         }
         else
         {
+            // This frame's readers saw the deflection; the glide home shows from the next frame on.
             float seconds = ReturnSeconds > 0f && float.IsFinite(ReturnSeconds) ? ReturnSeconds : 0f;
-            float step = seconds > 0f ? RadiusInUnits() * World.Time.UnscaledDelta / seconds : float.MaxValue;
-            _knobOffset = StepToward(_knobOffset, wanted, step);
+            float fraction = seconds > 0f ? World.Time.UnscaledDelta / seconds : float.MaxValue;
+            _touch = StepToward(_touch, Vector2.Zero, fraction);
+            _knobOffset = StepToward(_knobOffset, Deflection * RadiusInUnits(), RadiusInUnits() * fraction);
         }
         PlaceKnob();
     }
 
-    private void Let()
-    {
-        _isTouched = false;
-        _touch = Vector2.Zero;
-    }
+    /// <summary>The finger lifts; its deflection stays, to glide home from where it was.</summary>
+    private void Let() => _isTouched = false;
 
     private void Follow(Vector2 screenPoint)
     {

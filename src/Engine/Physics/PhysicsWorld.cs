@@ -399,7 +399,7 @@ public sealed class PhysicsWorld : WorldSystem
         body.GroundNormal = VectorMath.Up;
         body.WakeUp();
         _reattach.Clear();
-        body.Object.GetComponentsInChildren(_reattach);
+        body.Object.CollectComponentsInSubtree(_reattach);
         for (int i = 0; i < _reattach.Count; i++)
             if (_reattach[i].IsRegistered)
                 Reattach(_reattach[i]);

@@ -29,4 +29,10 @@ public sealed class PlatformSettings
     /// between frames.
     /// </summary>
     public Vector3 GyroscopeRotationRate { get; set; }
+
+    /// <summary>The game asked to close the application (its exit button); the player closes its window at the end of the frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to close the application cleanly once the current frame is over.</summary>
+    public void RequestQuit() => IsQuitRequested = true;
 }

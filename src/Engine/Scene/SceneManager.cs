@@ -106,11 +106,9 @@ public sealed class SceneManager
 
     internal void MakeSurvivor(SceneObject sceneObject)
     {
-        var root = sceneObject;
-        if (root.Parent is not null)
+        var root = sceneObject.Root;
+        if (root != sceneObject)
         {
-            while (root.Parent is not null)
-                root = root.Parent;
             _world.Log.Warning($"SceneManager: '{sceneObject.Path}' is not top-level; its top-level object '{root.Name}' survives scene changes instead");
         }
         if (root.IsTemplate || root.IsDestroyed || root.Scene == _survivors)

@@ -56,6 +56,18 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
+    /// <summary>The top of this object's hierarchy: the ancestor without a parent, or itself when it has none.</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var root = this;
+            while (root._parent is { } parent)
+                root = parent;
+            return root;
+        }
+    }
+
     public IReadOnlyList<SceneObject> Children => _children;
 
     internal List<SceneObject> ChildList => _children;
@@ -204,13 +216,13 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds every component of kind <typeparamref name="T"/> in this subtree, depth first.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void CollectComponentsInSubtree<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !IsActiveInHierarchy)
             return;
         GetComponents(results);
         for (int i = 0; i < _children.Count; i++)
-            _children[i].GetComponentsInChildren(results, includeInactive);
+            _children[i].CollectComponentsInSubtree(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -20,11 +20,16 @@ internal sealed class FocusCandidates
     /// <summary>Each candidate's screen rectangle, pixels from the bottom-left, at the same index.</summary>
     public IReadOnlyList<UiRect> Rects => _rects;
 
-    public void Collect(IReadOnlyList<Canvas> canvases)
+    public void Clear()
     {
         Panel = null;
         _buttons.Clear();
         _rects.Clear();
+    }
+
+    public void Collect(IReadOnlyList<Canvas> canvases)
+    {
+        Clear();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];

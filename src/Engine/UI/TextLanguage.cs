@@ -8,7 +8,10 @@ namespace AntHaul.Engine;
 /// the last moment (<see cref="TextLabel.ShownText"/>). A table maps an original text to its
 /// translation. A text made of a fixed part and numbers ("第3关", "+500 金币") is found through
 /// its template, each run of digits written {0}, {1}, ... ("第{0}关" → "Level {0}"), and the
-/// numbers are put back in the same order. A text without an entry is shown as it is.
+/// numbers are put back in the same order. A template may also hold one text hole {s}, for a
+/// text joined in at run time ("第{0}关  {s}" for "第2关  番茄地", a key's name in a hint): the
+/// joined text goes through the table on its own and is kept as it is without an entry. A text
+/// without an entry is shown as it is.
 /// </summary>
 public sealed class TextLanguage
 {
@@ -80,8 +83,8 @@ public sealed class TextLanguage
             return exact;
         numbers ??= new List<string>();
         numbers.Clear();
-        string? template = TemplateOf(text, numbers);
-        if (template is null || !table.TryGetValue(template, out var shape))
+        string template = TemplateOf(text, numbers) ?? text;
+        if (!table.TryGetValue(template, out var shape) && !TryTextHole(table, template, out shape))
             return null;
         var result = new StringBuilder(shape.Length + 8);
         for (int i = 0; i < shape.Length; i++)
@@ -97,6 +100,36 @@ public sealed class TextLanguage
         }
         return result.ToString();
     }
+
+    /// <summary>
+    /// Finds the entry whose text hole {s} stands for the middle of <paramref name="template"/>
+    /// and gives its translation with the hole filled (the joined text translated when it has an
+    /// entry of its own). Joined texts with numbers in them are not matched.
+    /// </summary>
+    private static bool TryTextHole(IReadOnlyDictionary<string, string> table, string template, out string shape)
+    {
+        foreach (var (key, value) in table)
+        {
+            int hole = key.IndexOf(TextHole, StringComparison.Ordinal);
+            if (hole < 0)
+                continue;
+            var before = key.AsSpan(0, hole);
+            var after = key.AsSpan(hole + TextHole.Length);
+            if (template.Length <= before.Length + after.Length || !template.AsSpan().StartsWith(before, StringComparison.Ordinal)
+                || !template.AsSpan().EndsWith(after, StringComparison.Ordinal))
+                continue;
+            string joined = template.Substring(before.Length, template.Length - before.Length - after.Length);
+            if (joined.Contains('{'))
+                continue;
+            shape = value.Replace(TextHole, table.TryGetValue(joined, out var translated) ? translated : joined, StringComparison.Ordinal);
+            return true;
+        }
+        shape = "";
+        return false;
+    }
+
+    /// <summary>The hole of a template that a joined text fills.</summary>
+    public const string TextHole = "{s}";
 
     /// <summary>The template of <paramref name="text"/> (digit runs as {0}, {1}, ... up to {9}), with the runs in <paramref name="numbers"/>; null when it has no digits.</summary>
     public static string? TemplateOf(string text, List<string> numbers)

@@ -12,7 +12,7 @@ namespace AntHaul.Engine;
 /// frame's end.
 /// <para>
 /// The focus starts on the panel's default button, and starts again whenever the panel changes
-/// or the focused button goes. The mouse keeps working; moving it onto another candidate moves
+/// or the focused button goes; a panel covered by another and uncovered again has its focus back. The mouse keeps working; moving it onto another candidate moves
 /// the focus there, so the highlight always shows what Enter would press. For
 /// <see cref="ArmSeconds"/> of real time after a panel opens, Submit and Cancel do nothing (a
 /// pick tapped as the win panel rises must not press "Next" unseen), and the button the mouse
@@ -29,6 +29,7 @@ public sealed class UiFocus
 
     private readonly World _world;
     private readonly FocusCandidates _candidates = new();
+    private readonly List<UiPanel> _enabledPanels = new();
     private readonly FocusRepeat _repeat = new();
     private readonly bool[] _down = new bool[DirectionCount];
     private FocusDirection? _lastPressed;
@@ -48,8 +49,8 @@ public sealed class UiFocus
     /// </summary>
     public bool HasKeys => _panel is not null;
 
-    /// <summary>The button Submit would press, for the highlight; null while no panel has the keys.</summary>
-    public Button? Focused => _focused;
+    /// <summary>The button Submit would press, for the highlight; null while no panel has the keys, or once the panel has shut or gone this frame.</summary>
+    public Button? Focused => _panel is { IsOpen: true, IsActiveAndEnabled: true } ? _focused : null;
 
     /// <summary>The candidates of this frame, in the order of the UI tree.</summary>
     public IReadOnlyList<Button> Candidates => _candidates.Buttons;
@@ -63,7 +64,11 @@ public sealed class UiFocus
     /// <summary>Start of the input stage: finds this frame's panel and candidates and settles the focus among them.</summary>
     internal void BeginInput()
     {
-        _candidates.Collect(_world.Ui.Canvases);
+        // Plain play, with every panel shut or none at all, costs no walk over the UI.
+        if (IsAnyPanelOpen())
+            _candidates.Collect(_world.Ui.Canvases);
+        else
+            _candidates.Clear();
         var panel = _candidates.Panel;
         if (!ReferenceEquals(panel, _panel))
             Open(panel);
@@ -73,7 +78,10 @@ public sealed class UiFocus
             return;
         int index = _candidates.IndexOf(_focused);
         if (index < 0)
+            index = _candidates.IndexOf(_panel.CoveredFocus);
+        if (index < 0)
             index = _candidates.IndexOf(_panel.DefaultButton);
+        _panel.CoveredFocus = null;
         if (index < 0)
             index = SpatialFocus.FirstInReadingOrder(_candidates.Rects);
         _focused = _candidates.Buttons[index];
@@ -118,8 +126,27 @@ public sealed class UiFocus
             Step(step);
     }
 
+    internal void Register(UiPanel panel)
+    {
+        if (!_enabledPanels.Contains(panel))
+            _enabledPanels.Add(panel);
+    }
+
+    internal void Unregister(UiPanel panel) => _enabledPanels.Remove(panel);
+
+    private bool IsAnyPanelOpen()
+    {
+        for (int i = 0; i < _enabledPanels.Count; i++)
+            if (_enabledPanels[i].IsOpen)
+                return true;
+        return false;
+    }
+
     private void Open(UiPanel? panel)
     {
+        // A panel still open under the new one was covered, not shut: it gets its focus back later.
+        if (_panel.Exists() && _panel!.IsOpen && _panel.IsActiveAndEnabled)
+            _panel.CoveredFocus = _focused;
         _panel = panel;
         _focused = null;
         _hovered = null;

@@ -9,7 +9,9 @@ namespace AntHaul.Engine;
 /// sorting order, and within one canvas the one later in the tree (drawn above).
 /// <para>
 /// The focus starts on <see cref="DefaultButton"/> when it is a candidate, else on the first
-/// candidate in reading order; a cancel press clicks <see cref="CancelButton"/> when it is one.
+/// candidate in reading order; a panel that gets the keys back from one that covered it (a dialog
+/// closed over a menu) has its focus back where it was. A cancel press clicks
+/// <see cref="CancelButton"/> when it is a candidate.
 /// Both may be left null. Button references inside a template are carried over to its copies.
 /// </para>
 /// </summary>
@@ -26,4 +28,11 @@ public sealed class UiPanel : Component
     /// screen) sets this false, so its buttons take no keys until it opens again.
     /// </summary>
     public bool IsOpen { get; set; } = true;
+
+    /// <summary>The button that had the focus when a panel above took the keys, to have it again when that panel goes.</summary>
+    internal Button? CoveredFocus { get; set; }
+
+    protected override void OnEnabled() => World.Ui.Focus.Register(this);
+
+    protected override void OnDisabled() => World.Ui.Focus.Unregister(this);
 }

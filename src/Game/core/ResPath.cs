@@ -20,6 +20,10 @@ public static class ResPath
     public const string BuySprite = "buy";
     public const string UseSprite = "use";
     public const string UsingSprite = "using";
+    public const string UpgradeTabOn = "upo";
+    public const string UpgradeTabOff = "upx";
+    public const string SkinTabOn = "skino";
+    public const string SkinTabOff = "skinx";
     public const string HasBuySkinRed = "HasBuySkinRed";
     public const string HasBuySkinYellow = "HasBuySkinYellow";
     public const string HasBuySkinBlack = "HasBuySkinBlack";

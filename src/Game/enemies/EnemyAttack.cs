@@ -20,7 +20,7 @@ public class EnemyAttack : Component
 
     protected override void OnTriggerContactBegin(Collider other)
     {
-        if (CarryPoints.RootOf(other.Object).Tag != EnemyBase.PlayerTag)
+        if (other.Object.Root.Tag != EnemyBase.PlayerTag)
             return;
         CEventDispatcher.GetInstance().DispatchEvent(new CBaseEvent(CEventType.OnPlayerBeHit, this));
     }

@@ -112,7 +112,7 @@ public class EnemyTracePlayer : Component
         var toward = _target!.Position - origin;
         if (!World.Physics.Raycast(origin, toward, SightRayLength, targetLayer, out var hit))
             return true;
-        return CarryPoints.RootOf(hit.Collider.Object).Tag == EnemyBase.PlayerTag;
+        return hit.Collider.Object.Root.Tag == EnemyBase.PlayerTag;
     }
 
     /// <summary>Turns the enemy upright a step toward the ant.</summary>

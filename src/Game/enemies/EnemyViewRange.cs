@@ -20,7 +20,7 @@ public class EnemyViewRange : Component
     /// <summary>How far above the enemy's feet the fan lies, so the ground does not cover it.</summary>
     public const float FanLift = 0.1f;
 
-    public static readonly Color FanColor = new(1f, 0.1f, 0.1f, 0.6f);
+    public static readonly Color FanColor = new(1f, 0.1f, 0.1f, 0.5f);
 
     private SceneObject? go;
     private MeshDisplay? mr;

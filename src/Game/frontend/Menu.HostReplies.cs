@@ -3,23 +3,18 @@ using AntHaul.Engine;
 
 namespace AntHaul.Game;
 
-/// <summary>
-/// The main menu's side of the rewarded videos: it asks the host for a video and pays the reward
-/// when the host reports it watched. A reply is paid only for a video the menu asked for and has
-/// not been paid for yet, so a repeated or stray message from outside gives nothing.
-/// </summary>
-public partial class Menu : Component
+// The main menu's side of the rewarded videos: it asks the host for a video and pays the reward
+// when the host reports it watched. A reply is paid only for a video the menu asked for and has
+// not been paid for yet, so a repeated or stray message from outside gives nothing.
+public partial class Menu
 {
     public const int CoinVideoReward = 1000;
-    public const string UnlockMessage = "解锁新关卡!";
+    public const string UnlockMessage = ShopTexts.LevelUnlocked;
 
     private const int NoLevel = -1;
 
     private bool _coinVideoRequested;
     private int _levelVideoRequested = NoLevel;
-
-    /// <summary>How many levels the level list holds; level numbers from the host must lie in [0, LevelCount).</summary>
-    public int LevelCount { get; set; } = 6;
 
     /// <summary>Asks the host for the gold video; false when the call failed (then no gold will come).</summary>
     public bool RequestCoinVideo()
@@ -68,13 +63,16 @@ public partial class Menu : Component
             return;
         }
         _levelVideoRequested = NoLevel;
-        var popManager = PopManager.Instance;
-        if (Published.IsLive(popManager))
-            popManager!.PopMsg(UnlockMessage, MessageColors.TextSize, Ease.OutBounce, MessageColors.Unlock, MessageColors.Font);
-        GameWorld.Preferences.WriteString(PreferenceKeys.LevelUnlocked(n), PreferenceKeys.FlagSet);
-        ShowLevelUnlocked(n);
+        var store = GameWorld.Preferences;
+        string key = PreferenceKeys.LevelUnlocked(n);
+        if (PreferenceKeys.IsFlagSet(store.ReadString(key)))
+        {
+            World.Log.Info(TAG + $"level {n} was open already; the video unlocks nothing more");
+            return;
+        }
+        store.WriteString(key, PreferenceKeys.FlagSet);
+        Say(UnlockMessage, MessageColors.Unlock);
+        if (n < _levelLocks.Count)
+            OpenLevelButton(_levelButtons[n], _levelLocks[n]);
     }
-
-    /// <summary>The level list's part of an unlock (the marker and the lock overlay), where the list is built.</summary>
-    partial void ShowLevelUnlocked(int level);
 }

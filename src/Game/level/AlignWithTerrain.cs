@@ -58,7 +58,7 @@ public class AlignWithTerrain : Component
         {
             var hit = _hits[i];
             _hits[i] = default;
-            if (normal is null && CarryPoints.RootOf(hit.Collider.Object) != Object)
+            if (normal is null && hit.Collider.Object.Root != Object)
                 normal = hit.Normal;
         }
         return normal;

@@ -6,13 +6,4 @@ namespace AntHaul.Game;
 internal static class CarryPoints
 {
     public static bool IsOccupied(SceneObject? point) => point.Exists() && point!.Children.Count > 0;
-
-    /// <summary>The root of <paramref name="sceneObject"/>'s hierarchy (itself when it has no parent).</summary>
-    public static SceneObject RootOf(SceneObject sceneObject)
-    {
-        var root = sceneObject;
-        while (root.Parent is { } parent)
-            root = parent;
-        return root;
-    }
 }

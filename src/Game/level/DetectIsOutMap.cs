@@ -9,7 +9,7 @@ public class DetectIsOutMap : Component
 
     protected override void OnTriggerContactBegin(Collider other)
     {
-        if (CarryPoints.RootOf(other.Object).Tag == "Player")
+        if (other.Object.Root.Tag == "Player")
             World.Log.Info(OutOfMapText);
     }
 }

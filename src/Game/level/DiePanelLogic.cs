@@ -69,6 +69,6 @@ public class DiePanelLogic : Component
     public void BackMenu()
     {
         World.Time.TimeScale = 1;
-        World.Scenes.Load("Menu");
+        World.Scenes.Load(SceneNames.Menu);
     }
 }

@@ -58,7 +58,7 @@ public class ItemLogic : Component
         {
             var found = _found[i];
             _found[i] = null!;
-            if (CarryPoints.RootOf(found.Object).Tag != "Player")
+            if (found.Object.Root.Tag != "Player")
                 continue;
             var action = PickAction();
             if (action is null || !Published.IsLive(PlayerActPanel.Instance))

@@ -25,6 +25,15 @@ public sealed class LevelCatalog
         return null;
     }
 
+    /// <summary>The position of the level <paramref name="name"/> in the list (its unlock key is "l" + position), or -1.</summary>
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < Levels.Count; i++)
+            if (Levels[i].Name == name)
+                return i;
+        return -1;
+    }
+
     /// <summary>The level after <paramref name="name"/>, or none when it is the last.</summary>
     public LevelEntry? After(string name)
     {
@@ -37,15 +46,19 @@ public sealed class LevelCatalog
     public static LevelCatalog? Of(World world) => world.Resources.Load<LevelCatalog>(ResourcePath);
 
     /// <summary>
-    /// Records a level as the chosen one the way a level button does ("Level" and its
-    /// "TargetFoodAmount"), then loads it.
+    /// Goes to a level the way a level button does: records it as the chosen one ("Level" and its
+    /// "TargetFoodAmount") and shows the loading screen, which loads it.
     /// </summary>
     public static void Start(World world, LevelEntry level)
     {
         Record(world, level);
         world.Time.TimeScale = 1;
-        world.Scenes.Load(level.Name);
+        world.Scenes.Load(SceneNames.LoadGame);
     }
+
+    /// <summary>Whether the level at <paramref name="position"/> of the list is open ("l" + position).</summary>
+    public static bool IsUnlocked(World world, int position) =>
+        position >= 0 && PreferenceKeys.IsFlagSet(world.Preferences.ReadString(PreferenceKeys.LevelUnlocked(position)));
 
     public static void Record(World world, LevelEntry level)
     {

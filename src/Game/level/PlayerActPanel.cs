@@ -169,7 +169,7 @@ public class PlayerActPanel : Component
     public void BackMenu()
     {
         World.Time.TimeScale = 1;
-        World.Scenes.Load("Menu");
+        World.Scenes.Load(SceneNames.Menu);
     }
 
     public void SoundControl()

@@ -3,8 +3,10 @@ using AntHaul.Engine;
 namespace AntHaul.Game;
 
 /// <summary>
-/// The success panel: "Next" starts the level after this one (recording its food target as a level
-/// button would), "BackMenu" goes to the main menu. On the last level "Next" is hidden.
+/// The success panel: "Next" goes through the loading screen to the level after this one
+/// (recording its food target as a level button would) when that level is open, and to the
+/// menu's level select, where it can be bought, when it is still locked. "BackMenu" goes to the
+/// main menu. On the last level "Next" is hidden.
 /// </summary>
 public class SuccessPanelLogic : Component
 {
@@ -13,12 +15,16 @@ public class SuccessPanelLogic : Component
     private Button? _nextBt;
     private Button? _backMenuBt;
     private LevelEntry? _next;
+    private int _nextPosition = -1;
 
     protected override void OnStart()
     {
         _nextBt = Brix.GetComponentsFromChildren<Button>("Next", Transform);
         _backMenuBt = Brix.GetComponentsFromChildren<Button>("BackMenu", Transform);
-        _next = LevelCatalog.Of(World)?.After(World.Scenes.ActiveSceneName);
+        var catalog = LevelCatalog.Of(World);
+        _next = catalog?.After(World.Scenes.ActiveSceneName);
+        if (_next is not null)
+            _nextPosition = catalog!.IndexOf(_next.Name);
         if (_nextBt is not null)
         {
             if (_next is null)
@@ -34,13 +40,20 @@ public class SuccessPanelLogic : Component
 
     public void NextLevel()
     {
-        if (_next is not null)
+        if (_next is null)
+            return;
+        if (LevelCatalog.IsUnlocked(World, _nextPosition))
+        {
             LevelCatalog.Start(World, _next);
+            return;
+        }
+        World.System<MenuRequests>().OpenLevelSelect = true;
+        BackMenu();
     }
 
     public void BackMenu()
     {
         World.Time.TimeScale = 1;
-        World.Scenes.Load("Menu");
+        World.Scenes.Load(SceneNames.Menu);
     }
 }

@@ -73,14 +73,18 @@ public class Tal_LoginDayUI : Component
         World.Log.Info(TAG + " today is " + CalendarDay.ToText(today) + " And beforDay is " + CalendarDay.ToText(beforDay));
         Object.SetActive(ShowWhenSigned || !IsOneDay(today, beforDay));
 
-        if (!preferences.Has(SignNumPrefs))
-            preferences.WriteInt(SignNumPrefs, 0);
+        // An absent count reads as 0. The state is written only where it changes, so a start that
+        // finds nothing to correct leaves the store untouched.
         signNum = preferences.ReadInt(SignNumPrefs);
-        SignIsMax();
-        if (NeedClean() || (!IsOneDay(today, beforDay) && signNum == MaxSignNum))
+        if (NeedClean() || (!IsOneDay(today, beforDay) && signNum >= MaxSignNum))
         {
+            Clamped(signNum); // only to report a count outside 0..7; it goes with the rest
             preferences.WriteTogether(PreferenceChange.Delete(SignNumPrefs), PreferenceChange.Delete(SignDataPrefs));
             signNum = 0;
+        }
+        else
+        {
+            SignIsMax();
         }
         RefreshView();
     }
@@ -160,10 +164,15 @@ public class Tal_LoginDayUI : Component
     /// <summary>Clamps the count to 0..7 and stores it; a stored count outside that range is reported once.</summary>
     public void SignIsMax()
     {
-        int clamped = Math.Clamp(signNum, 0, MaxSignNum);
-        if (clamped != signNum)
-            World.Log.Warning(TAG + " the stored \"" + SignNumPrefs + "\" is " + signNum.ToString(CultureInfo.InvariantCulture) + ", outside 0.." + MaxSignNum.ToString(CultureInfo.InvariantCulture) + "; kept as " + clamped.ToString(CultureInfo.InvariantCulture));
-        signNum = clamped;
+        signNum = Clamped(signNum);
         World.Preferences.WriteInt(SignNumPrefs, signNum);
+    }
+
+    private int Clamped(int count)
+    {
+        int clamped = Math.Clamp(count, 0, MaxSignNum);
+        if (clamped != count)
+            World.Log.Warning(TAG + " the stored \"" + SignNumPrefs + "\" is " + count.ToString(CultureInfo.InvariantCulture) + ", outside 0.." + MaxSignNum.ToString(CultureInfo.InvariantCulture) + "; kept as " + clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
     }
 }

@@ -32,7 +32,7 @@ public sealed class UiNoticeTests
         Assert.Equal("返回菜单", ui.Named(ui.Named(panel, "BackMenu"), "Label").GetComponent<TextLabel>()!.Text);
         Assert.Equal(title, ui.Named(panel, "Title").GetComponent<TextLabel>()!.Text);
         // The HUD's pause button lies under the panel's backdrop: it is out of reach.
-        Assert.Same(panel, RootOf(ui.World.Ui.Raycast(new Vector2(1270, 710))!.Object));
+        Assert.Same(panel, ui.World.Ui.Raycast(new Vector2(1270, 710))!.Object.Root);
 
         ui.Tap(ui.Named(panel, main));
         ui.Tap(ui.Named(panel, "BackMenu"));
@@ -72,7 +72,7 @@ public sealed class UiNoticeTests
         Assert.True(UiWorld.Inside(rect, ui.Screen));
         Assert.False(UiWorld.Overlap(rect, ui.RectOf(hud, "targetTxt")), "the warning hides the remaining-food text");
         var hit = ui.World.Ui.Raycast(rect.Center);
-        Assert.True(hit is null || RootOf(hit.Object) != notice, "the warning takes presses meant for the camera pad");
+        Assert.True(hit is null || hit.Object.Root != notice, "the warning takes presses meant for the camera pad");
     }
 
     [Fact]
@@ -119,17 +119,10 @@ public sealed class UiNoticeTests
         return button;
     }
 
-    private static SceneObject RootOf(SceneObject o)
-    {
-        while (o.Parent is not null)
-            o = o.Parent;
-        return o;
-    }
-
     private static List<string> TextsOf(SceneObject root)
     {
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels);
+        root.CollectComponentsInSubtree(labels);
         return labels.Select(l => l.Text).ToList();
     }
 }

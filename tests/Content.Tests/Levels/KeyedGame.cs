@@ -17,6 +17,8 @@ public sealed class KeyedGame : IDisposable
         World.Platform.ScreenWidth = 1280;
         World.Platform.ScreenHeight = 720;
         GameContent.Register(World);
+        // A player who has signed in today: the sign-in greeting stays away from the menu.
+        World.Preferences.WriteString(PreferenceKeys.SignData, CalendarDay.ToText(CalendarDay.Today(World)));
     }
 
     public HeadlessRunner Runner { get; }

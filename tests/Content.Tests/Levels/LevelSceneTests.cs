@@ -19,7 +19,7 @@ public sealed class LevelSceneTests
 
     [Theory]
     [InlineData("0")]
-    [InlineData(LevelMenuScene.Name)]
+    [InlineData(MenuScene.Name)]
     public void A_scene_reached_from_a_paused_game_starts_running(string scene)
     {
         using var game = new LevelWorld();
@@ -126,15 +126,18 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
-    public void The_success_panel_next_button_starts_the_following_level_with_its_target()
+    public void The_success_panel_next_button_goes_through_the_loading_screen_to_the_following_open_level_with_its_target()
     {
         using var game = new LevelWorld();
+        game.World.Preferences.WriteString(PreferenceKeys.LevelUnlocked(1), PreferenceKeys.FlagSet);
         game.Load("0");
         game.Logic.nowScore = game.Logic.targetScore;
         game.Runner.StepSeconds(1.2);
 
         game.World.FindFirst<SuccessPanelLogic>()!.Object.FindDescendant("Next")!.GetComponent<Button>()!.Click();
         game.Runner.Step(2);
+        Assert.Equal(LoadGameScene.Name, game.World.Scenes.ActiveSceneName);
+        Assert.True(game.Runner.StepUntil(() => game.World.Scenes.ActiveSceneName == "1", maxFrames: 1200), "the loading screen never went on to level 1");
 
         Assert.Equal("1", game.World.Scenes.ActiveSceneName);
         Assert.Equal(LevelWorld.Data("1").FoodTarget, game.Logic.targetScore);
@@ -201,19 +204,23 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
-    public void The_menu_lists_every_level_and_its_card_starts_that_level()
+    public void The_menu_lists_every_level_and_its_button_starts_that_level_through_the_loading_screen()
     {
         using var game = new LevelWorld();
-        game.Load(LevelMenuScene.Name);
+        game.World.Preferences.WriteString(PreferenceKeys.LevelUnlocked(3), PreferenceKeys.FlagSet);
+        game.Load(MenuScene.Name);
         var levels = LevelCatalog.Of(game.World)!.Levels;
         Assert.Equal(LevelLibrary.LoadAll().Count, levels.Count);
-        foreach (var level in levels)
-            Assert.Contains(level.Title, Texts(game.Named("Level" + level.Name)));
-
-        game.Named("Level3").GetComponent<Button>()!.Click();
+        game.Named("StartBt").GetComponent<Button>()!.Click();
+        game.Runner.Step();
+        for (int i = 0; i < levels.Count; i++)
+            Assert.Contains(levels[i].Title, Texts(game.Named("Slot" + i)));
+        game.Named("3").GetComponent<Button>()!.Click();
         game.Runner.Step(2);
+        Assert.Equal(LoadGameScene.Name, game.World.Scenes.ActiveSceneName);
+        Assert.True(game.Runner.StepUntil(() => game.World.Scenes.ActiveSceneName == "3", maxFrames: 1200), "the loading screen never went on to level 3");
 
-        Assert.Equal("3", game.World.Scenes.ActiveSceneName);
+        Assert.Equal("3", game.World.Preferences.ReadString(ResPath.Level));
         Assert.Equal(LevelWorld.Data("3").FoodTarget, game.World.Preferences.ReadInt(ResPath.TargetFoodAmount));
         Assert.True(game.Errors == 0, game.LogText(LogLevel.Error));
     }
@@ -230,7 +237,7 @@ public sealed class LevelSceneTests
         game.Named("BackMenu").GetComponent<Button>()!.Click();
         game.Runner.Step(2);
 
-        Assert.Equal(LevelMenuScene.Name, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(MenuScene.Name, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.DoesNotContain(MiniMap.radarObjList, e => e.Owner.Exists());
     }
@@ -238,7 +245,7 @@ public sealed class LevelSceneTests
     private static string Texts(SceneObject root)
     {
         var labels = new List<TextLabel>();
-        root.GetComponentsInChildren(labels, includeInactive: true);
+        root.CollectComponentsInSubtree(labels, includeInactive: true);
         return string.Join(" ", labels.Select(l => l.Text));
     }
 }

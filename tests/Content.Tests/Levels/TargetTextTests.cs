@@ -27,6 +27,8 @@ public sealed class TargetTextTests
             Assert.True(steady.IsActiveAndEnabled);
         }
         Assert.True(faintest < 0.2f, "the count never blinked");
+        // The blinking count's edge melts into the steady copy rather than darkening it as it fades.
+        Assert.Equal(steady.Color, blinking.OutlineColor);
         Assert.True(Contrast(steady.Color, steady.OutlineColor) > 4.5f, $"the count's colour and its edge differ by only {Contrast(steady.Color, steady.OutlineColor):0.0} to 1");
     }
 

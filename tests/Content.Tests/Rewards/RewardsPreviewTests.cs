@@ -1,9 +1,11 @@
+using AntHaul.Content.Tests.ArtUi;
 using AntHaul.Engine;
 using AntHaul.Game;
 
 namespace AntHaul.Content.Tests.Rewards;
 
 /// <summary>The reward panels played with the pointer, as a player in the preview scene would.</summary>
+[Collection(GameSingletons.Name)]
 public sealed class RewardsPreviewTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
@@ -48,7 +50,7 @@ public sealed class RewardsPreviewTests : IDisposable
         Assert.Equal(100, Golds);
         _runner.StepSeconds(SignInPanel.WaitSeconds + 0.1);
         Assert.Null(World.Find(SignInPanel.Name));
-        Assert.Equal("100", Named("GoldTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("100", Named("GoldsTxt").GetComponent<TextLabel>()!.Text);
 
         LoadPreview();
         Assert.Null(World.Find(SignInPanel.Name));

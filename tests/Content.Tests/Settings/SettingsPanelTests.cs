@@ -49,7 +49,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void Opened_from_the_menu_it_changes_the_language_of_every_label_at_once()
     {
-        _game.Load(LevelMenuScene.Name);
+        _game.Load(SceneNames.Menu);
         _game.ButtonNamed("SettingsBt").Click();
         _game.Frame();
         var title = Panel!.FindDescendant("Title")!.GetComponent<TextLabel>()!;
@@ -63,7 +63,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(GameLanguages.English, World.Preferences.ReadString(SettingsKeys.Language));
         Assert.Equal(("设置", "Settings"), (title.Text, title.ShownText));
         Assert.Equal("English", ButtonText("LanguageBt"));
-        Assert.Equal("Choose a Level", World.Find("Title")!.FindDescendant("Text")!.GetComponent<TextLabel>()!.ShownText);
+        Assert.Equal("Carry food home, beware of the hunters!", World.Find("Motto")!.GetComponent<TextLabel>()!.ShownText);
     }
 
     [Theory]

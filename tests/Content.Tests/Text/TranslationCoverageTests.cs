@@ -18,6 +18,9 @@ public class TranslationCoverageTests
         ["剩余目标 :  "] = "the remaining count's prefix, shown with its number",
         ["剩余目标:"] = "the remaining count's prefix, shown with its number",
         ["秒后可跳过"] = "part of the video's countdown, shown with its number",
+        ["第{0}关  {1}"] = "the loading screen's level and title, checked whole below",
+        ["点击硬币"] = "a log line of the menu",
+        ["需要加载场景名为空"] = "an error of the loading screen, logged",
     };
 
     [Fact]
@@ -47,6 +50,9 @@ public class TranslationCoverageTests
     [InlineData("5秒后可跳过", "Skip in 5 s")]
     [InlineData("第6关", "Level 6")]
     [InlineData("目标：10 份食物", "Goal: 10 food")]
+    [InlineData("第2关  番茄地", "Level 2  Tomato Patch")]
+    [InlineData("碰到食物时按 Q：拾取", "At food, press Q: pick up")]
+    [InlineData("I J K L 或方向键：移动", "I J K L or arrows: move")]
     public void Texts_put_together_at_run_time_read_as_one_English_text(string shown, string english) =>
         Assert.Equal(english, TextLanguage.Translate(EnglishTexts.Table, shown));
 

@@ -53,7 +53,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void After_the_finger_lifts_the_stick_stops_at_once_and_the_knob_glides_home()
+    public void After_the_finger_lifts_the_deflection_and_the_knob_glide_home_together_over_the_return_time()
     {
         using var ui = new UiScene();
         var stick = ControlsScene.AddJoystick(ui);
@@ -64,16 +64,38 @@ public sealed class JoystickTests
 
         ui.Up(0, 400, 300);
         ui.Step();
-        Assert.Equal(Vector2.Zero, stick.Deflection);
         Assert.False(stick.IsPressed);
-        Assert.InRange(stick.KnobOffset.X, 1f, 99f);
-        float first = stick.KnobOffset.X;
+        // Not at once: the stick lets go over the return time, the knob showing where it is.
+        Assert.InRange(stick.Deflection.X, 0.01f, 0.99f);
+        Assert.Equal(stick.Deflection.X * 100, stick.KnobOffset.X, 3);
+        float first = stick.Deflection.X;
         ui.Step();
-        Assert.InRange(stick.KnobOffset.X, 0.01f, first - 1f);
+        Assert.InRange(stick.Deflection.X, 0.01f, first - 0.01f);
+        Assert.Equal(stick.Deflection.X * 100, stick.KnobOffset.X, 3);
 
         ui.Runner.StepSeconds(0.1);
+        Assert.Equal(Vector2.Zero, stick.Deflection);
         Assert.Equal(Vector2.Zero, stick.KnobOffset);
         Assert.Equal(Vector2.Zero, stick.Knob!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void Without_a_usable_return_time_the_stick_lets_go_at_once(float seconds)
+    {
+        using var ui = new UiScene();
+        var stick = ControlsScene.AddJoystick(ui);
+        stick.ReturnSeconds = seconds;
+        ui.Down(0, 300, 300);
+        ui.Move(0, 400, 300);
+        ui.Step();
+        ui.Up(0, 400, 300);
+        ui.Step(2);
+
+        Assert.Equal(Vector2.Zero, stick.Deflection);
+        Assert.Equal(Vector2.Zero, stick.KnobOffset);
     }
 
     [Fact]

@@ -30,6 +30,17 @@ public class FindingTests
         return runner;
     }
 
+    [Theory]
+    [InlineData("A", "A")]
+    [InlineData("B", "A")]
+    [InlineData("C", "A")]
+    [InlineData("E", "E")]
+    public void An_object_s_root_is_the_top_of_its_hierarchy(string name, string root)
+    {
+        using var runner = Tree();
+        Assert.Equal(root, runner.World.Find(name)!.Root.Name);
+    }
+
     [Fact]
     public void Searches_see_only_active_objects_in_collection_order()
     {

@@ -46,4 +46,19 @@ public class ResourceAndInputTests
         Assert.True(input.WasReleased("Run"));
         Assert.False(input.IsHeld("Run"));
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    public void Every_tap_between_two_frames_counts_as_a_press_of_its_own(int taps, int presses)
+    {
+        using var runner = new HeadlessRunner();
+        for (int i = 0; i < taps; i++)
+            runner.Tap("Pick");
+        runner.Step();
+        Assert.Equal(presses, runner.World.Input.PressCount("Pick"));
+        runner.Step();
+        Assert.Equal(0, runner.World.Input.PressCount("Pick"));
+    }
 }

@@ -80,7 +80,7 @@ public sealed class UiFocusTests : IDisposable
             case "a panel of disabled buttons":
                 Hud();
                 var disabled = new List<Button>();
-                Panel().GetComponentsInChildren(disabled);
+                Panel().CollectComponentsInSubtree(disabled);
                 foreach (var button in disabled)
                     button.Interactable = false;
                 break;

@@ -6,12 +6,10 @@ namespace AntHaul.Game.Tests.core;
 
 public class HostReplyTests
 {
-    private static (HeadlessRunner runner, Menu menu) MenuWorld()
+    private static (HeadlessRunner runner, Menu menu) MenuWorld(int levels = 6, bool withPopManager = false)
     {
-        var runner = new HeadlessRunner();
-        runner.World.Host.Host = runner.Host;
-        var menu = runner.World.CreateObject("Menu").AddComponent<Menu>();
-        return (runner, menu);
+        var fixture = new MenuFixture(levels, withPopManager: withPopManager);
+        return (fixture.Runner, fixture.Menu);
     }
 
     private static void Reply(HeadlessRunner runner, string method, string? argument = null)
@@ -62,17 +60,18 @@ public class HostReplyTests
     [Fact]
     public void A_watched_level_video_unlocks_that_level_with_a_cyan_message()
     {
-        var (runner, menu) = MenuWorld();
-        using var _ = runner;
-        TestTemplates.AddMessageTemplate(runner.World);
-        var pop = runner.World.CreateObject("PopManager").AddComponent<PopManager>();
-        Assert.True(menu.RequestLevelVideo(3));
-        Reply(runner, nameof(Menu.LevelVideo_CallBack), "3");
+        using var menu = new MenuFixture();
+        Assert.True(menu.IsLocked(3));
+        Assert.True(menu.Menu.RequestLevelVideo(3));
+        Reply(menu.Runner, nameof(Menu.LevelVideo_CallBack), "3");
 
-        Assert.Equal(PreferenceKeys.FlagSet, runner.World.Preferences.ReadString("l3"));
-        var shown = pop.PopMessageCanvas!.Object.Children.Single(c => c.ActiveSelf);
+        Assert.Equal(PreferenceKeys.FlagSet, menu.Store.ReadString("l3"));
+        var shown = menu.Pop!.PopMessageCanvas!.Object.Children.Single(c => c.ActiveSelf);
         Assert.Equal(Menu.UnlockMessage, shown.GetComponent<TextLabel>()!.Text);
         Assert.Equal(MessageColors.Unlock, shown.GetComponent<TextOutline>()!.Color);
+        Assert.False(menu.IsLocked(3));
+        Assert.True(menu.HasMarker(3));
+        Assert.True(menu.Button("3").Interactable);
     }
 
     [Fact]
@@ -80,9 +79,37 @@ public class HostReplyTests
     {
         var (runner, menu) = MenuWorld();
         using var _ = runner;
-        menu.RequestLevelVideo(0);
-        Reply(runner, nameof(Menu.LevelVideo_CallBack), "0");
-        Assert.Equal(PreferenceKeys.FlagSet, runner.World.Preferences.ReadString("l0"));
+        menu.RequestLevelVideo(2);
+        Reply(runner, nameof(Menu.LevelVideo_CallBack), "2");
+        Assert.Equal(PreferenceKeys.FlagSet, runner.World.Preferences.ReadString("l2"));
+    }
+
+    [Fact]
+    public void A_video_for_a_level_already_open_shows_no_unlock_and_changes_nothing()
+    {
+        using var menu = new MenuFixture();
+        Assert.True(menu.Menu.RequestLevelVideo(0));
+        Reply(menu.Runner, nameof(Menu.LevelVideo_CallBack), "0");
+
+        Assert.Empty(menu.Messages());
+        Assert.True(menu.HasMarker(0));
+        Assert.Equal(1, menu.Named("0").Children.Count);
+    }
+
+    [Fact]
+    public void A_level_video_touches_the_level_button_and_never_a_rank_pip_of_the_same_name()
+    {
+        using var menu = new MenuFixture();
+        // The rank pips are named "1", "2", "3" like the level buttons, and come first in the scene.
+        var pips = menu.World.CreateObject("Pips");
+        var pip = menu.World.CreateObject("1", pips);
+        var pipStar = menu.World.CreateObject("Star", pip);
+        menu.Menu.RequestLevelVideo(1);
+        Reply(menu.Runner, nameof(Menu.LevelVideo_CallBack), "1");
+
+        Assert.Equal(new[] { pipStar }, pip.Children);
+        Assert.False(menu.IsLocked(1));
+        Assert.True(menu.HasMarker(1));
     }
 
     [Theory]
@@ -101,7 +128,7 @@ public class HostReplyTests
         menu.RequestLevelVideo(3);
         Reply(runner, nameof(Menu.LevelVideo_CallBack), text);
         Assert.True(runner.Log.Contains(LogLevel.Warning, "LevelVideo_CallBack"));
-        for (int level = 0; level < menu.LevelCount; level++)
+        for (int level = 1; level < menu.LevelCount; level++)
             Assert.False(runner.World.Preferences.Has(PreferenceKeys.LevelUnlocked(level)));
     }
 
@@ -122,9 +149,9 @@ public class HostReplyTests
     [Fact]
     public void The_level_count_bounds_the_levels_a_video_may_unlock()
     {
-        var (runner, menu) = MenuWorld();
+        var (runner, menu) = MenuWorld(levels: 10);
         using var _ = runner;
-        menu.LevelCount = 10;
+        Assert.Equal(10, menu.LevelCount);
         Assert.True(menu.RequestLevelVideo(8));
         Reply(runner, nameof(Menu.LevelVideo_CallBack), "8");
         Assert.Equal(PreferenceKeys.FlagSet, runner.World.Preferences.ReadString("l8"));

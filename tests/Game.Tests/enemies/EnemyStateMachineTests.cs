@@ -14,9 +14,9 @@ public class EnemyStateMachineTests
     public void An_enemy_whose_state_nobody_writes_stays_idle_with_its_agent_stopped()
     {
         using var level = new EnemyFixture { AntStart = Far };
-        var spec = level.Enemy("Hen", new Vector3(-5f, 0f, -5f));
-        spec.Speed = 2f;
-        spec.Sees = false;
+        var setup = level.Enemy("Hen", new Vector3(-5f, 0f, -5f));
+        setup.Speed = 2f;
+        setup.Sees = false;
         level.Start();
         level.Runner.Step(60);
 
@@ -44,9 +44,9 @@ public class EnemyStateMachineTests
     public void From_chase_to_attack_the_agent_stops_and_back_to_chase_it_heads_for_the_ant_again()
     {
         using var level = new EnemyFixture { AntStart = new Vector3(0f, 0f, 3f) };
-        var spec = level.Enemy("Hen", Vector3.Zero);
-        spec.Speed = 1f;
-        spec.Sees = false;
+        var setup = level.Enemy("Hen", Vector3.Zero);
+        setup.Speed = 1f;
+        setup.Sees = false;
         level.Start();
         var hen = level.Kind("Hen");
         var agent = level.Agent("Hen");
@@ -74,9 +74,9 @@ public class EnemyStateMachineTests
     public void A_state_outside_the_four_leaves_agent_and_animator_as_they_were()
     {
         using var level = new EnemyFixture { AntStart = Far };
-        var spec = level.Enemy("Hen", Vector3.Zero);
-        spec.Speed = 1f;
-        spec.Sees = false;
+        var setup = level.Enemy("Hen", Vector3.Zero);
+        setup.Speed = 1f;
+        setup.Sees = false;
         level.Start();
         var hen = level.Kind("Hen");
         hen.nowEnemyState = EnemyState.AttackTargetState;
@@ -142,13 +142,13 @@ public class EnemyStateMachineTests
     public void The_head_never_pushes_the_ant(string kind, int headCols)
     {
         using var level = new EnemyFixture { AntStart = Far };
-        var spec = level.Enemy("Beast", Vector3.Zero, kind: kind);
-        spec.HeadCols = headCols;
+        var setup = level.Enemy("Beast", Vector3.Zero, kind: kind);
+        setup.HeadCols = headCols;
         level.Start();
 
         var ant = level.Level.Ant.GetComponent<Collider>()!;
         var heads = new List<SphereCollider>();
-        level.World.Find("Beast")!.GetComponentsInChildren(heads);
+        level.World.Find("Beast")!.CollectComponentsInSubtree(heads);
         foreach (var head in heads.Where(h => !h.IsTrigger))
             Assert.True(level.World.Physics.IsCollisionIgnored(ant, head));
         Assert.Equal(headCols, heads.Count(h => !h.IsTrigger));

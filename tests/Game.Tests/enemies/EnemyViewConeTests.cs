@@ -58,9 +58,9 @@ public class EnemyViewConeTests
     public void An_enemy_under_a_moved_parent_gets_its_fan_where_it_stands()
     {
         using var level = new EnemyFixture { AntStart = Far };
-        var spec = level.Enemy("Hen", new Vector3(2f, 0f, 2f));
-        spec.ParentAt = new Vector3(6f, 0f, -3f);
-        spec.ParentYaw = 90f;
+        var setup = level.Enemy("Hen", new Vector3(2f, 0f, 2f));
+        setup.ParentAt = new Vector3(6f, 0f, -3f);
+        setup.ParentYaw = 90f;
         level.Start();
         level.Runner.Step();
 

@@ -14,6 +14,7 @@ public class SuccessPanelTests
             new LevelEntry("0", "花园小径", 3),
             new LevelEntry("1", "番茄地", 4),
         }));
+        w.Scenes.Register(SceneNames.LoadGame, _ => { });
         foreach (var name in new[] { "0", "1", "Menu" })
             w.Scenes.Register(name, world =>
             {
@@ -28,17 +29,34 @@ public class SuccessPanelTests
     }
 
     [Fact]
-    public void Next_starts_the_following_level_with_its_target_recorded()
+    public void Next_on_an_open_level_goes_through_the_loading_screen_with_its_target_recorded()
     {
         using var runner = Garden("0");
+        runner.World.Preferences.WriteString("l1", PreferenceKeys.FlagSet);
         runner.World.Time.TimeScale = 0;
         runner.World.Find("Next")!.GetComponent<Button>()!.Click();
         runner.Step();
 
-        Assert.Equal("1", runner.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.LoadGame, runner.World.Scenes.ActiveSceneName);
         Assert.Equal("1", runner.World.Preferences.ReadString(ResPath.Level));
         Assert.Equal(4, runner.World.Preferences.ReadInt(ResPath.TargetFoodAmount));
         Assert.Equal(1, runner.World.Time.TimeScale);
+        Assert.False(runner.World.System<MenuRequests>().OpenLevelSelect);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("false")]
+    public void Next_on_a_locked_level_goes_to_the_menu_to_open_its_level_select(string flag)
+    {
+        using var runner = Garden("0");
+        runner.World.Preferences.WriteString("l1", flag);
+        runner.World.Find("Next")!.GetComponent<Button>()!.Click();
+        runner.Step();
+
+        Assert.Equal(SceneNames.Menu, runner.World.Scenes.ActiveSceneName);
+        Assert.True(runner.World.System<MenuRequests>().OpenLevelSelect);
+        Assert.NotEqual("1", runner.World.Preferences.ReadString(ResPath.Level));
     }
 
     [Fact]

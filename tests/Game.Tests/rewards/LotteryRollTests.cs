@@ -57,7 +57,7 @@ public class LotteryRollTests
     }
 
     [Fact]
-    public void During_a_roll_back_and_a_second_press_do_nothing_and_the_lottery_button_does_not_react()
+    public void During_a_roll_back_and_a_second_press_do_nothing_and_after_it_back_closes_with_the_prize_still_owed()
     {
         using var fixture = new LotteryFixture();
         var panel = fixture.Open(Day("2026-01-01"));
@@ -78,6 +78,11 @@ public class LotteryRollTests
         fixture.Runner.Step();
         Assert.False(panel.Object.Exists());
         Assert.True(fixture.Runner.Log.Contains(LogLevel.Info, "Tal_Lottery:  Close"));
+
+        // Going back without collecting leaves the prize owed: the next opening shows it again.
+        var reopened = fixture.Open(Day("2026-01-01"), hour: 11);
+        Assert.True(fixture.IsHintShown);
+        Assert.Equal(panel.GetItemId, reopened.GetItemId);
     }
 
     [Fact]

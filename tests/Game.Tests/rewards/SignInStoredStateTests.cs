@@ -93,4 +93,24 @@ public class SignInStoredStateTests
         Assert.Equal(0, fixture.Preferences.ReadInt(Tal_LoginDayUI.SignNumPrefs));
         Assert.True(overridden.Object.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("2026-01-01", 2)]
+    [InlineData("2025-12-31", 3)]
+    public void A_start_that_finds_nothing_to_correct_writes_nothing(string? lastSignIn, int count)
+    {
+        using var fixture = new SignInFixture();
+        if (lastSignIn is not null)
+        {
+            fixture.Preferences.WriteString(Tal_LoginDayUI.SignDataPrefs, lastSignIn);
+            fixture.Preferences.WriteInt(Tal_LoginDayUI.SignNumPrefs, count);
+        }
+        int saves = fixture.Preferences.SavesWritten;
+
+        var panel = fixture.Open(Day("2026-01-01"));
+
+        Assert.Equal(count, panel.signNum);
+        Assert.Equal(saves, fixture.Preferences.SavesWritten);
+    }
 }

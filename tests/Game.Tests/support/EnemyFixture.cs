@@ -18,7 +18,7 @@ internal sealed class EnemyFixture : IDisposable
     public static readonly Vector3 BitePoint = new(0f, 0.15f, 0.6f);
     public static readonly Vector3[] PatrolSpots = { new(-8f, 0f, 8f), new(8f, 0f, 8f), new(0f, 0f, -10f) };
 
-    public sealed class EnemySpec
+    public sealed class EnemySetup
     {
         public string Name = "Enemy";
         public string Kind = "chicken";
@@ -36,7 +36,7 @@ internal sealed class EnemyFixture : IDisposable
         public float ParentYaw;
     }
 
-    private readonly List<EnemySpec> _enemies = new();
+    private readonly List<EnemySetup> _enemies = new();
 
     public EnemyFixture(int targetFoodAmount = 3, bool withNotice = true)
     {
@@ -87,11 +87,11 @@ internal sealed class EnemyFixture : IDisposable
     /// <summary>Runs after the enemies are built, before the level's set-up.</summary>
     public Action<World>? AfterBuild { get; set; }
 
-    public EnemySpec Enemy(string name, Vector3 at, float yaw = 0f, string kind = "chicken")
+    public EnemySetup Enemy(string name, Vector3 at, float yaw = 0f, string kind = "chicken")
     {
-        var spec = new EnemySpec { Name = name, At = at, Yaw = yaw, Kind = kind };
-        _enemies.Add(spec);
-        return spec;
+        var setup = new EnemySetup { Name = name, At = at, Yaw = yaw, Kind = kind };
+        _enemies.Add(setup);
+        return setup;
     }
 
     public EnemyFixture Start()
@@ -137,30 +137,30 @@ internal sealed class EnemyFixture : IDisposable
         Level.BuiltAnt!.Transform.Position = AntStart;
         if (!AntIsTagged)
             Level.BuiltAnt.Tag = SceneObject.UntaggedTag;
-        foreach (var spec in _enemies)
-            BuildEnemy(world, spec);
+        foreach (var setup in _enemies)
+            BuildEnemy(world, setup);
         AfterBuild?.Invoke(world);
     }
 
-    private static void BuildEnemy(World world, EnemySpec spec)
+    private static void BuildEnemy(World world, EnemySetup setup)
     {
         SceneObject? parent = null;
-        if (spec.ParentAt is { } parentAt)
+        if (setup.ParentAt is { } parentAt)
         {
             parent = world.CreateObject("Flock");
             parent.Transform.Position = parentAt;
-            parent.Transform.Rotation = Rotation.FromEuler(0f, spec.ParentYaw, 0f);
+            parent.Transform.Rotation = Rotation.FromEuler(0f, setup.ParentYaw, 0f);
         }
-        var enemy = world.CreateObject(spec.Name, parent);
+        var enemy = world.CreateObject(setup.Name, parent);
         enemy.Layer = GameLayers.Enemy;
-        enemy.Transform.LocalPosition = spec.At;
-        enemy.Transform.LocalRotation = Rotation.FromEuler(0f, spec.Yaw, 0f);
+        enemy.Transform.LocalPosition = setup.At;
+        enemy.Transform.LocalRotation = Rotation.FromEuler(0f, setup.Yaw, 0f);
         enemy.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1f, Center = new Vector3(0f, 0.5f, 0f) });
-        if (spec.WithAgent)
-            enemy.AddComponent(new NavAgent { Speed = spec.Speed, StoppingDistance = StoppingDistance, Radius = 0.3f });
-        if (spec.WithAnimator)
+        if (setup.WithAgent)
+            enemy.AddComponent(new NavAgent { Speed = setup.Speed, StoppingDistance = StoppingDistance, Radius = 0.3f });
+        if (setup.WithAnimator)
             enemy.AddComponent(new Animator { Graph = Graph });
-        switch (spec.Kind)
+        switch (setup.Kind)
         {
             case "duck": enemy.AddComponent<EnemyDuck>(); break;
             case "scorpion": enemy.AddComponent<EnemyScorpoin>(); break;
@@ -169,14 +169,14 @@ internal sealed class EnemyFixture : IDisposable
         var eye = world.CreateObject("Eye", enemy);
         eye.Layer = GameLayers.Enemy;
         eye.Transform.LocalPosition = EyePoint;
-        enemy.AddComponent(new EnemyTracePlayer { maxViewDistance = spec.Sight, eyePosition = eye.Transform }).Enabled = spec.Sees;
+        enemy.AddComponent(new EnemyTracePlayer { maxViewDistance = setup.Sight, eyePosition = eye.Transform }).Enabled = setup.Sees;
         var bite = world.CreateObject("AttackTrigger", enemy);
         bite.Layer = GameLayers.Enemy;
         bite.Transform.LocalPosition = BitePoint;
         bite.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f });
         bite.AddComponent<EnemyAttack>();
         var body = world.CreateObject("Body", enemy);
-        for (int i = 0; i < spec.HeadCols; i++)
+        for (int i = 0; i < setup.HeadCols; i++)
         {
             var head = world.CreateObject(EnemyBase.HeadColName, body);
             head.Layer = GameLayers.Enemy;

@@ -52,19 +52,24 @@ public static class ControlSprites
         return p.ToSprite(name);
     }
 
-    /// <summary>A shop tab: rounded top, square foot; bright when its panel is open, muted otherwise.</summary>
+    /// <summary>
+    /// A shop tab standing out of the screen's left edge: square at the edge, rounded at its free
+    /// end, where its symbol sits; bright when its panel is open, muted otherwise. The label goes
+    /// between the symbol and the edge.
+    /// </summary>
     public static Sprite Tab(string name, bool isSelected, Func<float, float, float, Shape> symbol)
     {
-        var p = new SpritePainter(256, 128);
+        var p = new SpritePainter(320, 128);
         var colors = isSelected ? UiPalette.Orange : UiPalette.Tan;
-        var tab = Shapes.Intersect(Shapes.RoundedRect(8, 8, 240, 180, 44), Shapes.RoundedRect(0, 0, 256, 128, 0));
+        var edge = Shapes.RoundedRect(0, 0, 320, 128, 0);
+        var tab = Shapes.Intersect(Shapes.RoundedRect(-80, 8, 392, 112, 52), edge);
         p.Shadow(tab, UiPalette.Shadow, 6, 0, 4);
         p.Fill(tab, colors.Dark);
-        p.FillVertical(Shapes.Intersect(Shapes.RoundedRect(14, 14, 228, 180, 38), Shapes.RoundedRect(0, 0, 256, 128, 0)), colors.Light, colors.Face, 14, 128);
-        p.Fill(Shapes.RoundedRect(40, 20, 176, 22, 11), UiPalette.Gloss);
-        var icon = symbol(128, 72, 80);
+        p.FillVertical(Shapes.Intersect(Shapes.RoundedRect(-80, 14, 386, 98, 46), edge), colors.Light, colors.Face, 14, 112);
+        p.Fill(Shapes.RoundedRect(60, 20, 200, 18, 9), UiPalette.Gloss);
+        var icon = symbol(276, 64, 68);
         if (isSelected)
-            UiArt.WhiteIcon(p, icon, 80);
+            UiArt.WhiteIcon(p, icon, 68);
         else
             p.Fill(icon, colors.Dark);
         return p.ToSprite(name);

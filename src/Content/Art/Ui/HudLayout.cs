@@ -27,6 +27,15 @@ public static class HudLayout
     /// <summary>The ant's own mark in the middle of the radar, which stays put while the dots move.</summary>
     public const string RadarCentreName = "RadarCentre";
 
+    /// <summary>The key-cap badge on the pick and run buttons, shown while the keys are in use.</summary>
+    public const string KeyCapName = "KeyCap";
+
+    /// <summary>The pill at the bottom of the screen where a new player's next step is written.</summary>
+    public const string HintName = "HintPill";
+
+    public const string PickKeyText = "E";
+    public const string RunKeyText = "Shift";
+
     public static SceneObject Build(World world)
     {
         UiSprites.EnsureRegistered(world);
@@ -46,7 +55,9 @@ public static class HudLayout
         BuildPickButton(ui, root);
         BuildRunButton(ui, root);
         BuildCornerButtons(ui, root);
+        BuildHint(ui, root);
         BuildPausePanel(ui, root);
+        root.AddComponent<KeyHints>();
         return root;
     }
 
@@ -99,7 +110,8 @@ public static class HudLayout
         var steady = ui.Stretch("TargetSteady", pill.Object);
         var steadyLabel = ui.Label(steady, "剩余目标 :  0", 48, UiPalette.Gold.Face, TextAlignment.MiddleCenter, UiPalette.Ink);
         var text = ui.Stretch("targetTxt", pill.Object);
-        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink.WithAlpha(0.9f));
+        // Its edge is the steady copy's gold, so as it fades its edge melts into the copy instead of darkening it.
+        var blinking = ui.Label(text, "剩余目标 :  0", 48, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Gold.Face);
         steadyLabel.Object.AddComponent(new MirrorText { Source = blinking });
     }
 
@@ -131,6 +143,25 @@ public static class HudLayout
         pick.Object.AddComponent<Button>();
         ui.Image(ui.Box("Icon", pick.Object, UiBuilder.Middle, new Vector2(0, 28), new Vector2(124, 124), UiBuilder.Middle), UiSprites.IconHand);
         ui.ButtonLabel(pick, "拾取", 46, UiPalette.Green.Dark, new Vector2(0, -66), new Vector2(200, 60));
+        BuildKeyCap(ui, pick, PickKeyText, new Vector2(84, 60));
+    }
+
+    /// <summary>A small dark key cap on a button's upper corner naming its key, hidden until the keys are in use.</summary>
+    private static void BuildKeyCap(UiBuilder ui, RectPlacement button, string key, Vector2 size)
+    {
+        var cap = ui.Box(KeyCapName, button.Object, UiBuilder.TopRight, new Vector2(-size.X * 0.35f, -size.Y * 0.3f), size, UiBuilder.Middle);
+        ui.Image(cap, UiSprites.SoftPill).Color = new Color(0.2f, 0.2f, 0.2f, 1f);
+        ui.Label(ui.Stretch("Key", cap.Object), key, 36, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
+        cap.Object.AddComponent(new UiGroup { Alpha = 0f, BlocksRaycasts = false });
+    }
+
+    private static void BuildHint(UiBuilder ui, SceneObject root)
+    {
+        // Bottom centre, between the stick and the run button: the top is the enemies' warnings'.
+        var pill = ui.Box(HintName, root, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(660, 84));
+        ui.Image(pill, UiSprites.SoftPill);
+        ui.Label(ui.Stretch("HintTxt", pill.Object), "", 46, UiPalette.White, TextAlignment.MiddleCenter, UiPalette.Ink);
+        pill.Object.AddComponent(new UiGroup { Alpha = 0f, BlocksRaycasts = false });
     }
 
     private static void BuildRunButton(UiBuilder ui, SceneObject root)
@@ -141,6 +172,7 @@ public static class HudLayout
         run.Object.AddComponent<PointerHooks>();
         ui.Image(ui.Box("Icon", run.Object, UiBuilder.Middle, new Vector2(0, 22), new Vector2(96, 96), UiBuilder.Middle), UiSprites.IconRun);
         ui.ButtonLabel(run, "奔跑", 40, UiPalette.Orange.Dark, new Vector2(0, -52), new Vector2(160, 52));
+        BuildKeyCap(ui, run, RunKeyText, new Vector2(120, 56));
     }
 
     private static void BuildCornerButtons(UiBuilder ui, SceneObject root)

@@ -115,6 +115,22 @@ public static class ItemSprites
         return p.ToSprite(name);
     }
 
+    /// <summary>A skin of the skin shop: the ant's head in <paramref name="colour"/> on a light disc.</summary>
+    public static Sprite AntBadge(string name, Color colour, Color edge)
+    {
+        var p = new SpritePainter(256, 256);
+        var disc = Shapes.Circle(128, 128, 116);
+        p.Shadow(disc, UiPalette.Shadow, 8, 0, 6);
+        p.FillVertical(disc, UiPalette.Cream, UiPalette.CreamDeep);
+        p.Fill(Shapes.Border(disc, 8), UiPalette.Bark);
+        var head = Shapes.Subtract(UiIcons.AntHead(128, 134, 190), UiIcons.AntEyes(128, 134, 190));
+        p.Shadow(head, UiPalette.Shadow, 5, 0, 5);
+        p.Fill(head, edge);
+        p.Fill(Shapes.Round(head, -4f), colour);
+        p.Fill(Shapes.Intersect(Shapes.Circle(110, 128, 26), head), new Color(1f, 1f, 1f, 0.3f));
+        return p.ToSprite(name);
+    }
+
     /// <summary>Lottery prize: one big coin.</summary>
     public static Sprite BigCoin(string name)
     {

@@ -131,4 +131,8 @@ public static class UiIcons
         var stem = Shapes.Polyline(thickness, new Vector2(cx + s * 0.14f, cy - s * 0.04f), new Vector2(cx, cy + s * 0.06f), new Vector2(cx, cy + s * 0.16f));
         return Shapes.Union(hook, stem, Shapes.Circle(cx, cy + s * 0.36f, thickness * 0.62f));
     }
+
+    /// <summary>A play triangle with rounded corners: the video button.</summary>
+    public static Shape Play(float cx, float cy, float s) => Shapes.Round(Shapes.Polygon(
+        new Vector2(cx - s * 0.24f, cy - s * 0.32f), new Vector2(cx + s * 0.34f, cy), new Vector2(cx - s * 0.24f, cy + s * 0.32f)), s * 0.05f);
 }

@@ -101,7 +101,8 @@ public static class UiNotices
 
     /// <summary>
     /// The lock over a level button not yet open: it covers the whole button (which stays
-    /// pressable below it) with a dark veil, a padlock and the price; its root is the button
+    /// pressable below it) with a dark veil, a padlock in the corner where an open level has its
+    /// check mark, and the price over the card's foot; its root is the button
     /// that buys the level.
     /// </summary>
     public static SceneObject BuildLocked(World world)
@@ -110,12 +111,15 @@ public static class UiNotices
         var ui = new UiBuilder(world, rootsAreTemplates: true);
         var cover = ui.Stretch("Locked", null);
         var veil = ui.Image(cover, UiSprites.PanelDark, takesPointers: true);
-        veil.Color = new Color(1f, 1f, 1f, 0.85f);
+        veil.Color = new Color(1f, 1f, 1f, 0.6f);
         cover.Object.AddComponent<Button>();
-        ui.Image(ui.Box("Padlock", cover.Object, UiBuilder.Middle, new Vector2(0, 14), new Vector2(92, 92), UiBuilder.Middle), UiSprites.Lock);
-        ui.Image(ui.Box("Coin", cover.Object, UiBuilder.Middle, new Vector2(-34, -52), new Vector2(40, 40), UiBuilder.Middle), UiSprites.IconCoin);
-        var price = ui.Box("Price", cover.Object, UiBuilder.Middle, new Vector2(24, -52), new Vector2(90, 44), UiBuilder.Middle);
-        ui.Label(price, "500", 34, UiPalette.CoinLight, TextAlignment.MiddleCenter, UiPalette.Ink);
+        ui.Image(ui.Box("Padlock", cover.Object, UiBuilder.TopRight, new Vector2(-46, -46), new Vector2(84, 84), UiBuilder.Middle), UiSprites.Lock);
+        var tag = ui.Box("PriceTag", cover.Object, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(330, 70), UiBuilder.Middle);
+        // Opaque, so the card's own line under it does not show through beside the price.
+        ui.Image(tag, UiSprites.ButtonGrey).Color = new Color(0.42f, 0.34f, 0.3f);
+        ui.Image(ui.Box("Coin", tag.Object, UiBuilder.Middle, new Vector2(-52, 0), new Vector2(52, 52), UiBuilder.Middle), UiSprites.IconCoin);
+        var price = ui.Box("Price", tag.Object, UiBuilder.Middle, new Vector2(24, 0), new Vector2(110, 56), UiBuilder.Middle);
+        ui.Label(price, Menu.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 42, UiPalette.CoinLight, TextAlignment.MiddleCenter, UiPalette.Ink);
         return cover.Object;
     }
 

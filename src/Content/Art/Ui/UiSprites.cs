@@ -28,6 +28,13 @@ public static class UiSprites
     public const string RoundGreen = "RoundGreen";
     public const string RoundOrange = "RoundOrange";
     public const string RoundBlue = "RoundBlue";
+    public const string RoundRed = "RoundRed";
+    public const string IconPlay = "IconPlay";
+    public const string IconClose = "IconClose";
+    public const string SkinRed = "SkinRed";
+    public const string SkinYellow = "SkinYellow";
+    public const string SkinBlack = "SkinBlack";
+    public const string LoadingGarden = "LoadingGarden";
     public const string PanelCream = "PanelCream";
     public const string PanelDark = "PanelDark";
     public const string SoftPill = "SoftPill";
@@ -83,6 +90,12 @@ public static class UiSprites
         (RoundGreen, n => ControlSprites.RoundButton(n, UiPalette.Green)),
         (RoundOrange, n => ControlSprites.RoundButton(n, UiPalette.Orange)),
         (RoundBlue, n => ControlSprites.RoundButton(n, UiPalette.Blue)),
+        (RoundRed, n => ControlSprites.RoundButton(n, UiPalette.Red)),
+        (IconPlay, n => ItemSprites.WhiteSymbol(n, UiIcons.Play)),
+        (IconClose, n => ItemSprites.WhiteSymbol(n, (x, y, s) => UiIcons.Cross(x, y, s * 0.5f, s * 0.16f))),
+        (SkinRed, n => ItemSprites.AntBadge(n, UiPalette.AntRed, UiPalette.Red.Dark)),
+        (SkinYellow, n => ItemSprites.AntBadge(n, UiPalette.Gold.Face, UiPalette.Gold.Dark)),
+        (SkinBlack, n => ItemSprites.AntBadge(n, Color.FromBytes(52, 48, 54), Color.FromBytes(20, 18, 22))),
         (PanelCream, ControlSprites.CreamPanel),
         (PanelDark, ControlSprites.DarkPanel),
         (SoftPill, ControlSprites.SoftPill),
@@ -119,6 +132,8 @@ public static class UiSprites
             var (path, paint) = All[i];
             world.Resources.AddLazy(path, () => paint(path));
         }
+        // A picture to fill the screen, not a piece of UI: square-cornered and larger than the others.
+        world.Resources.AddLazy(LoadingGarden, () => GardenPicture.Paint(LoadingGarden));
     }
 
     /// <summary>Registers the sprites unless this world has them already, so any layout can be built on its own.</summary>

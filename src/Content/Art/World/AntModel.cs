@@ -69,7 +69,8 @@ public static class AntModel
 
         for (int i = 1; i <= 3; i++)
             Part(world, "CollectPos" + i, ant, new Vector3(0, 0.08f + 0.065f * i, -0.035f));
-        var dir = Part(world, "Dir", ant, new Vector3(0, 0.46f, 0));
+        // Just over the carried food and a little ahead: on the screen it sits over the ant, below the HUD.
+        var dir = Part(world, "Dir", ant, new Vector3(0, 0.36f, 0.1f));
         dir.AddComponent(new MeshDisplay { Mesh = AntMeshes.Arrow(), Material = ArtMaterials.Glow(world) });
         dir.AddComponent<HomeArrowFacing>();
 

@@ -1,12 +1,15 @@
 namespace AntHaul.Content;
 
-/// <summary>The kinds of small scenery scattered over a level's grass.</summary>
+/// <summary>The kinds of small scenery scattered over a level's ground.</summary>
 public enum DecorationKind
 {
     GrassTuft,
     Pebble,
     Flower,
     Clover,
+    Tomato,
+    Rock,
+    Reed,
 }
 
 /// <summary>One piece of scattered scenery: where it stands, its heading in degrees and its size factor.</summary>

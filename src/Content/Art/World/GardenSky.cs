@@ -14,4 +14,13 @@ public static class GardenSky
     };
 
     public static void Apply(World world) => world.Platform.SkyBox = Sky;
+
+    /// <summary>The sky of a level's look, with the garden's fog.</summary>
+    public static void Apply(World world, LevelLook look) => world.Platform.SkyBox = new SkyGradient
+    {
+        ZenithColor = look.SkyZenith,
+        HorizonColor = look.SkyHorizon,
+        FogStart = Sky.FogStart,
+        FogEnd = Sky.FogEnd,
+    };
 }

@@ -23,12 +23,6 @@ public static class TerrainBuilder
     /// </summary>
     public const float SceneryDrawDistance = 24f;
 
-    private static readonly Color32 GrassDeep = new(76, 136, 54);
-    private static readonly Color32 GrassLight = new(112, 162, 64);
-    private static readonly Color32 GrassSun = new(178, 204, 98);
-    private static readonly Color32 Soil = new(148, 108, 68);
-    private static readonly Color32 SoilLight = new(176, 136, 90);
-
     public static SceneObject Build(World world, LevelData level)
     {
         var terrain = new LevelTerrain(level);
@@ -99,18 +93,20 @@ public static class TerrainBuilder
 
     private static Color32 Shade(LevelData level, Vector3 c, Vector3 normal)
     {
-        var color = ShapeKit.Lerp(GrassDeep, GrassLight, Noise.Smooth(c.X * 0.3f, c.Z * 0.3f));
-        // Sunny, dry grass on the tops of hills and mounds.
+        // The level's own ground: lawn, sand or bed soil, as its look says.
+        var look = level.Look;
+        var color = ShapeKit.Lerp(look.GrassDeep, look.GrassLight, Noise.Smooth(c.X * 0.3f, c.Z * 0.3f));
+        // Sunny, dry tops of hills and mounds.
         float top = Math.Clamp((c.Y - 0.35f) * 1.6f, 0f, 1f) * Math.Clamp((normal.Y - 0.9f) * 10f, 0f, 1f);
-        color = ShapeKit.Lerp(color, GrassSun, top * 0.8f);
-        // Bare soil where it is too steep for grass to hold (and where the ant can no longer climb).
+        color = ShapeKit.Lerp(color, look.GrassSun, top * 0.8f);
+        // Bare soil where it is too steep for anything to hold (and where the ant can no longer climb).
         float steep = Math.Clamp((0.82f - normal.Y) / 0.14f, 0f, 1f);
-        color = ShapeKit.Lerp(color, Soil, steep);
+        color = ShapeKit.Lerp(color, look.Soil, steep);
         // Trodden soil round the anthill, with a ragged edge.
         var home = level.Home;
         float distance = MathF.Sqrt((c.X - home.X) * (c.X - home.X) + (c.Z - home.Z) * (c.Z - home.Z));
         float worn = Math.Clamp((home.Radius + 0.2f - distance + 0.25f * Noise.Smooth(c.X * 3f, c.Z * 3f)) / 0.4f, 0f, 1f);
-        color = ShapeKit.Lerp(color, SoilLight, worn * 0.75f);
+        color = ShapeKit.Lerp(color, ShapeKit.Shade(look.Soil, 0.12f), worn * 0.75f);
         return ShapeKit.Shade(color, (Noise.Hash(c.X, c.Z) - 0.5f) * 0.08f);
     }
 

@@ -10,7 +10,7 @@ namespace AntHaul.Content;
 /// the prize pictures flip ("ItemIma"), the row of prizes with what each gives, the explanation,
 /// and the "LotteryBtn" and "BackBtn" buttons side by side; and the hint box "HintUI", a canvas
 /// above it with the result ("HintText") and the collect button "HintBtn", so the keys work the
-/// hint alone while it shows. <see cref="Tal_Lottery"/> on the canvas runs it and writes the
+/// hint alone while it shows. The keys start on the lottery button, and cancel goes back. <see cref="Tal_Lottery"/> on the canvas runs it and writes the
 /// lottery button's label, which says whether a roll is possible today.
 /// </summary>
 public static class LotteryPanel
@@ -47,6 +47,7 @@ public static class LotteryPanel
 
         var lottery = ui.TextButton("LotteryBtn", card.Object, new Vector2(0.5f, 0f), new Vector2(-200, 100), new Vector2(360, 130), UiSprites.ButtonOrange, "", UiPalette.Orange.Dark);
         var back = ui.TextButton("BackBtn", card.Object, new Vector2(0.5f, 0f), new Vector2(200, 100), new Vector2(360, 130), UiSprites.ButtonGrey, "返回", UiPalette.Grey.Dark);
+        root.Object.AddComponent(new UiPanel { DefaultButton = lottery, CancelButton = back });
 
         var hint = ui.Stretch("HintUI", root.Object);
         hint.Object.AddComponent<Canvas>().SortingOrder = SortingOrder + 1;
@@ -55,6 +56,8 @@ public static class LotteryPanel
         ui.Image(box, UiSprites.PanelCream, takesPointers: true);
         var text = ui.Label(ui.Box("HintText", box.Object, UiBuilder.TopMiddle, new Vector2(0, -60), new Vector2(680, 110)), "", 56, UiPalette.Orange.Face, TextAlignment.MiddleCenter, UiPalette.BarkDark);
         var collect = ui.TextButton("HintBtn", box.Object, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(340, 130), UiSprites.ButtonGreen, "领取", UiPalette.Green.Dark);
+        // Collecting is the hint's only way out, and loses nothing: cancel collects too.
+        hint.Object.AddComponent(new UiPanel { DefaultButton = collect, CancelButton = collect });
 
         return root.Object.AddComponent(new Tal_Lottery
         {

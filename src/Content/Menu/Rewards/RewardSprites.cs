@@ -3,19 +3,17 @@ using AntHaul.Engine;
 
 namespace AntHaul.Content;
 
-/// <summary>The pictures of the daily rewards: the sign-in and lottery symbols and the black skin of day seven.</summary>
+/// <summary>The pictures of the daily rewards: the sign-in and lottery symbols and the lottery's window.</summary>
 public static class RewardSprites
 {
     public const string IconCalendar = "IconCalendar";
     public const string IconGift = "IconGift";
-    public const string BlackSkin = "RewardBlackSkin";
     public const string ItemFrame = "LotteryItemFrame";
 
     public static readonly IReadOnlyList<(string Path, Func<string, Sprite> Paint)> All =
     [
         (IconCalendar, n => ItemSprites.WhiteSymbol(n, Calendar)),
         (IconGift, n => ItemSprites.WhiteSymbol(n, Gift)),
-        (BlackSkin, PaintBlackSkin),
         (ItemFrame, PaintItemFrame),
     ];
 
@@ -57,20 +55,6 @@ public static class RewardSprites
             Shapes.Ring(cx + s * 0.13f, lidTop - s * 0.1f, s * 0.09f, s * 0.06f));
         var ribbonLines = Shapes.Subtract(Shapes.Intersect(ribbon, Shapes.Union(lid, box)), Shapes.Round(ribbon, -s * 0.025f));
         return Shapes.Union(body, bow, ribbonLines);
-    }
-
-    /// <summary>Day seven's prize: the black ant's head on a gold disc.</summary>
-    private static Sprite PaintBlackSkin(string name)
-    {
-        var p = new SpritePainter(192, 192);
-        var disc = Shapes.Circle(96, 96, 84);
-        p.Shadow(disc, UiPalette.Shadow, 6, 0, 5);
-        p.FillVertical(disc, UiPalette.Gold.Light, UiPalette.Gold.Face);
-        p.Fill(Shapes.Border(disc, 6), UiPalette.Gold.Dark);
-        var head = Shapes.Subtract(UiIcons.AntHead(96, 100, 140), UiIcons.AntEyes(96, 100, 140));
-        p.Fill(head, Color.FromBytes(44, 40, 46));
-        p.Fill(Shapes.Intersect(Shapes.Circle(84, 96, 20), head), new Color(1f, 1f, 1f, 0.25f));
-        return p.ToSprite(name);
     }
 
     /// <summary>The lottery's window: a deep blue well with a gold rim, where the prize pictures flip.</summary>

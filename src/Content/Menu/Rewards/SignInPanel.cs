@@ -9,7 +9,7 @@ namespace AntHaul.Content;
 /// "SevenDayPanel", the seven-day sign-in: a canvas of its own over a dimmed screen, a card with
 /// a day card for each day of the week (its number, its prize, and the "signed" stamp
 /// "Signed1" to "Signed7" over it once reached), and the "SignBtn" and "CloseBtn" buttons side by
-/// side, sign first, so the keys start on it. <see cref="Tal_LoginDayUI"/> on the canvas runs it.
+/// side; the keys start on signing and cancel closes. <see cref="Tal_LoginDayUI"/> on the canvas runs it.
 /// </summary>
 public static class SignInPanel
 {
@@ -46,6 +46,8 @@ public static class SignInPanel
 
         var sign = ui.TextButton("SignBtn", card.Object, new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(360, 130), UiSprites.ButtonGreen, "签到", UiPalette.Green.Dark);
         var close = ui.TextButton("CloseBtn", card.Object, new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(360, 130), UiSprites.ButtonGrey, "关闭", UiPalette.Grey.Dark);
+        // The keys start on signing; once today's sign-in is done the sign button takes none, and they start on closing.
+        root.Object.AddComponent(new UiPanel { DefaultButton = sign, CancelButton = close });
 
         return root.Object.AddComponent(new Tal_LoginDayUI
         {
@@ -70,7 +72,7 @@ public static class SignInPanel
         var heading = ui.Box("DayTxt", box.Object, UiBuilder.TopMiddle, new Vector2(0, -22), new Vector2(180, 56));
         ui.Label(heading, "第" + number + "天", 40, UiPalette.BarkDark);
         var icon = ui.Box("Prize", box.Object, UiBuilder.Middle, new Vector2(0, -4), new Vector2(110, 110), UiBuilder.Middle);
-        ui.Image(icon, Tal_LoginDayUI.IsSkinDay(day) ? RewardSprites.BlackSkin : UiSprites.IconCoin);
+        ui.Image(icon, Tal_LoginDayUI.IsSkinDay(day) ? UiSprites.SkinBlack : UiSprites.IconCoin);
         var amount = ui.Box("PrizeTxt", box.Object, new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(186, 56), UiBuilder.Middle);
         string prize = Tal_LoginDayUI.IsSkinDay(day) ? "黑色皮肤" : Tal_LoginDayUI.GoldForDay(day).ToString(CultureInfo.InvariantCulture);
         ui.Label(amount, prize, 38, UiPalette.Orange.Dark);
