@@ -50,7 +50,7 @@ public sealed class FirstStepsTests
     }
 
     [Fact]
-    public void The_steps_name_the_keys_the_player_bound_and_read_them_in_English_too()
+    public void The_steps_and_the_key_caps_name_the_keys_the_player_bound_and_read_them_in_English_too()
     {
         using var game = new LevelWorld();
         var settings = game.World.System<GameSettings>();
@@ -61,6 +61,9 @@ public sealed class FirstStepsTests
         var text = game.Named(HudLayout.HintName).FindDescendant("HintTxt")!.GetComponent<TextLabel>()!;
         game.Runner.StepSeconds(FirstSteps.GoalSeconds + 0.1);
         Assert.Equal("I A S D 或方向键：移动", text.Text);
+        // The key caps on the HUD's buttons name the bound keys too.
+        string Cap(string button) => game.Named(button).FindDescendant(HudLayout.KeyCapName)!.FindDescendant("Key")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal(("Q", "Tab"), (Cap("PickBt"), Cap("RunBt")));
 
         game.World.Input.SetAxis(InputNames.MoveX, 1f);
         game.Runner.StepSeconds(1);
