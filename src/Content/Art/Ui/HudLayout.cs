@@ -195,7 +195,8 @@ public static class HudLayout
         veil.AnchoredPosition = PausePanelParked;
         veil.Object.AddComponent(new ParkedPanel { ParkedX = PausePanelParked.X });
 
-        var card = ui.Box("Card", veil.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(760, 740), UiBuilder.Middle);
+        // Taller for the settings button, and lowered so the title stays where the enemies' warning at the top leaves it room.
+        var card = ui.Box("Card", veil.Object, UiBuilder.Middle, new Vector2(0, -80), new Vector2(760, 740), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(600, 110));
         ui.Label(title, "暂停", 80, UiPalette.Bark, TextAlignment.MiddleCenter, UiPalette.Cream);
