@@ -45,7 +45,7 @@ public sealed class RenderPreparationFigure : IBenchFigure
 /// <summary>
 /// The static scenery's tiling and culling over a sweep round level "5": the camera at the ant's
 /// height stands at points on a ring round the garden's middle and turns through twelve headings
-/// at each. Times one view's culling; the extra figures are the triangles the views send (mean,
+/// at each, culling at the fog's end as the window does. Times one view's culling; the extra figures are the triangles the views send (mean,
 /// most) against the whole scenery's, its vertices and its tiles.
 /// </summary>
 public sealed class RenderStaticSweepFigure : IBenchFigure
@@ -66,27 +66,29 @@ public sealed class RenderStaticSweepFigure : IBenchFigure
         long triangles = 0, most = 0, allocated = 0;
         // The first round grows the lists of what is visible; the second is counted.
         for (int round = 0; round < 2; round++)
-        for (int p = 0; p < ring; p++)
         {
-            float around = MathF.Tau * p / ring;
-            float x = MathF.Sin(around) * data.HalfX * 0.6f, z = MathF.Cos(around) * data.HalfZ * 0.6f;
-            var eye = new Vector3(x, terrain.HeightAt(x, z) + 0.5f, z);
-            for (int h = 0; h < headings; h++)
+            for (int p = 0; p < ring; p++)
             {
-                float heading = MathF.Tau * h / headings;
-                camera.Transform.Position = eye;
-                camera.Transform.LookAt(eye + new Vector3(MathF.Sin(heading), -0.2f, MathF.Cos(heading)), VectorMath.Up);
-                var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                preparation.PrepareView(level.World.Rendering, viewProjection, eye);
-                long end = Stopwatch.GetTimestamp();
-                if (round == 0)
-                    continue;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                times[p * headings + h] = (end - start) * 1000.0 / Stopwatch.Frequency;
-                triangles += preparation.StaticTrianglesInView;
-                most = Math.Max(most, preparation.StaticTrianglesInView);
+                float around = MathF.Tau * p / ring;
+                float x = MathF.Sin(around) * data.HalfX * 0.6f, z = MathF.Cos(around) * data.HalfZ * 0.6f;
+                var eye = new Vector3(x, terrain.HeightAt(x, z) + 0.5f, z);
+                for (int h = 0; h < headings; h++)
+                {
+                    float heading = MathF.Tau * h / headings;
+                    camera.Transform.Position = eye;
+                    camera.Transform.LookAt(eye + new Vector3(MathF.Sin(heading), -0.2f, MathF.Cos(heading)), VectorMath.Up);
+                    var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    preparation.PrepareView(level.World.Rendering, viewProjection, eye, level.FogComplete);
+                    long end = Stopwatch.GetTimestamp();
+                    if (round == 0)
+                        continue;
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    times[p * headings + h] = (end - start) * 1000.0 / Stopwatch.Frequency;
+                    triangles += preparation.StaticTrianglesInView;
+                    most = Math.Max(most, preparation.StaticTrianglesInView);
+                }
             }
         }
         var scenery = preparation.Scenery;
@@ -125,8 +127,11 @@ internal sealed class BenchLevel : IDisposable
         var camera = Camera.FindMain(World) ?? throw new InvalidOperationException("the level has no main camera");
         var view = camera.ViewMatrix;
         Matrix4x4.Invert(view, out var eye);
-        preparation.PrepareView(World.Rendering, view * camera.ProjectionMatrix(16f / 9f), eye.Translation);
+        preparation.PrepareView(World.Rendering, view * camera.ProjectionMatrix(16f / 9f), eye.Translation, FogComplete);
     }
+
+    /// <summary>Where the level's fog has taken all colour, as the window's drawing culls by it.</summary>
+    public float FogComplete => World.Platform.SkyBox is SkyGradient { HasFog: true } sky ? sky.FogEnd : float.PositiveInfinity;
 
     public void Dispose()
     {

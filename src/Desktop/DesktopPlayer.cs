@@ -137,6 +137,7 @@ public sealed class DesktopPlayer : IDisposable
             drawer.Draw(_world, width, height);
             ui.Draw(_world, width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, _world.Language, width, height);
+            ui.Finish();
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 if (Screenshot.Save(path, out string? shotError))
@@ -162,8 +163,7 @@ public sealed class DesktopPlayer : IDisposable
         _windowKeeper.Flush();
         if (_options.PrintStats)
         {
-            // The 2D pass (labels, texts, overlays) goes out as one more batched draw.
-            Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls + 1, drawer.Counters.Triangles));
+            Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls, ui.DrawCalls, drawer.Counters.Triangles));
         }
         _world.Log.Info($"DesktopPlayer: stopped after {frame} frames in {watch.Elapsed.TotalSeconds:0.0} s");
         return exitCode;

@@ -6,7 +6,8 @@ namespace AntHaul.Desktop;
 /// Frame times for the --stats line: every frame is counted, the mean and 99th percentile are
 /// taken after a short warm-up (shaders compiling, first uploads), draw calls and triangles are
 /// those of the last frame. The mean time of the world's step and of drawing (3D, UI, handing the
-/// frame to the screen) follow, over the same measured frames, to show where a frame goes.
+/// frame to the screen) follow, over the same measured frames, to show where a frame goes, and
+/// then the draw calls of the 3D scene and of the 2D pass apart (the first draw count is their sum).
 /// </summary>
 public sealed class FrameStats
 {
@@ -36,13 +37,13 @@ public sealed class FrameStats
         _parts++;
     }
 
-    public string Line(int drawCalls, int triangles)
+    public string Line(int drawCalls3D, int drawCalls2D, int triangles)
     {
         int skip = Math.Min(WarmupFrames, _milliseconds.Count / 2);
         var measured = _milliseconds.GetRange(skip, _milliseconds.Count - skip);
         measured.Sort();
         double mean = measured.Count == 0 ? 0 : measured.Average();
         double p99 = measured.Count == 0 ? 0 : measured[Math.Min(measured.Count - 1, (int)Math.Ceiling(measured.Count * 0.99) - 1)];
-        return string.Create(CultureInfo.InvariantCulture, $"frames={Frames} mean_ms={mean:0.00} p99_ms={p99:0.00} draw_calls={drawCalls} triangles={triangles} step_ms={(_parts == 0 ? 0 : _stepMs / _parts):0.00} draw_ms={(_parts == 0 ? 0 : _drawMs / _parts):0.00}");
+        return string.Create(CultureInfo.InvariantCulture, $"frames={Frames} mean_ms={mean:0.00} p99_ms={p99:0.00} draw_calls={drawCalls3D + drawCalls2D} triangles={triangles} step_ms={(_parts == 0 ? 0 : _stepMs / _parts):0.00} draw_ms={(_parts == 0 ? 0 : _drawMs / _parts):0.00} draw_calls_3d={drawCalls3D} draw_calls_2d={drawCalls2D}");
     }
 }

@@ -145,4 +145,71 @@ public class MeshPackerTests
         Assert.Equal(2, packer.ChunkCount);
         Assert.Equal(60_000, packer[1].IndexCount);
     }
+
+    /// <summary>A ground of <paramref name="cells"/> x <paramref name="cells"/> unit squares, every triangle its own colour, as the garden's ground is shaded.</summary>
+    private static Mesh FacetedGround(int cells)
+    {
+        var b = new MeshBuilder();
+        int k = 0;
+        for (int x = 0; x < cells; x++)
+        {
+            for (int z = 0; z < cells; z++)
+            {
+                var p00 = new Vector3(x, (x * z) % 3 * 0.1f, z);
+                var p10 = new Vector3(x + 1, ((x + 1) * z) % 3 * 0.1f, z);
+                var p01 = new Vector3(x, (x * (z + 1)) % 3 * 0.1f, z + 1);
+                var p11 = new Vector3(x + 1, ((x + 1) * (z + 1)) % 3 * 0.1f, z + 1);
+                b.AddTriangle(p00, p01, p11, new Color32((byte)(k++ * 7), 120, 40));
+                b.AddTriangle(p00, p11, p10, new Color32((byte)(k++ * 7), 160, 40));
+            }
+        }
+        return b.Build("faceted ground");
+    }
+
+    [Fact]
+    public void Flat_facets_share_corners_and_each_keeps_its_colour_and_normal_on_its_last_corner()
+    {
+        const int cells = 12;
+        var mesh = FacetedGround(cells);
+        var baked = new BakedMesh(mesh, Matrix4x4.CreateTranslation(2f, 0f, -1f), Color32.White);
+        var packer = new MeshPacker();
+
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+            Assert.True(packer.AddFacet(baked, t));
+
+        var chunk = packer[0];
+        Assert.Equal(mesh.TriangleCount, packer.TriangleCount);
+        // Welding whole vertices could not share a single corner here (every face differs); facets share most.
+        Assert.True(packer.VertexCount <= mesh.TriangleCount + (cells + 1) * (cells + 1), $"{packer.VertexCount} vertices for {mesh.TriangleCount} facets");
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int last = chunk.Indices[t + 2];
+            var source = mesh.Indices[t];
+            Assert.Equal(new[] { mesh.Colors[source].R, mesh.Colors[source].G, mesh.Colors[source].B }, chunk.Colors[(last * 4)..(last * 4 + 3)]);
+            Assert.Equal(mesh.Normals[source].Y, chunk.Normals[last * 3 + 1], 5);
+            // The same three corners, wound the graphics library's way round.
+            var a = Position(chunk, chunk.Indices[t]);
+            var face = Vector3.Cross(Position(chunk, chunk.Indices[t + 1]) - a, Position(chunk, last) - a);
+            Assert.True(Vector3.Dot(face, mesh.Normals[source]) < 0f, $"facet {t / 3} is wound the engine's way");
+            var corners = new[] { a, Position(chunk, chunk.Indices[t + 1]), Position(chunk, last) };
+            for (int c = 0; c < 3; c++)
+                Assert.Contains(corners, p => Vector3.Distance(p, baked.Position(mesh.Indices[t + c])) < 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void A_triangle_whose_corners_differ_is_not_taken_as_a_facet()
+    {
+        var mesh = new MeshBuilder().AddIcoSphere(Vector3.Zero, 1f, 1, Color32.White).Build("ball");
+        // Four shared corners: the derived normals are smooth, so each corner's differs.
+        var smooth = new Mesh("smooth");
+        smooth.SetVertices([Vector3.Zero, new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(0, 1, 0)]);
+        smooth.SetTriangles([0, 1, 2, 0, 3, 1, 0, 2, 3, 1, 3, 2]);
+        var packer = new MeshPacker();
+
+        Assert.False(MeshPacker.IsFacet(new BakedMesh(smooth), 0));
+        Assert.False(packer.AddFacet(new BakedMesh(smooth), 0));
+        Assert.Equal(0, packer.TriangleCount);
+        Assert.True(MeshPacker.IsFacet(new BakedMesh(mesh), 0));
+    }
 }

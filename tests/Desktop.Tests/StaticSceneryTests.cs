@@ -25,14 +25,14 @@ public class StaticSceneryTests : IDisposable
         return World.CreateObject("Ground").AddComponent(new MeshDisplay { Mesh = b.Build("ground"), IsStatic = true, DrawDistance = drawDistance });
     }
 
-    private int View(Vector3 eye, Vector3 towards)
+    private int View(Vector3 eye, Vector3 towards, float fogComplete = float.PositiveInfinity)
     {
         var camera = World.CreateObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 80f;
         camera.Transform.Position = eye;
         camera.Transform.LookAt(towards, VectorMath.Up);
-        _preparation.PrepareView(World.Rendering, camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f), eye);
+        _preparation.PrepareView(World.Rendering, camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f), eye, fogComplete);
         camera.Object.Destroy();
         return _preparation.StaticTrianglesInView;
     }
@@ -105,6 +105,27 @@ public class StaticSceneryTests : IDisposable
         }
         Assert.True(far >= 8, $"only {far} tiles without a draw distance in view; the whole way north should show");
         Assert.InRange(near, 1, far - 1);
+    }
+
+    [Fact]
+    public void Scenery_and_moving_displays_wholly_inside_complete_fog_are_left_out()
+    {
+        Ground(64f);
+        var near = World.CreateObject("Near").AddComponent(new MeshDisplay { Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color32.White).Build("near") });
+        near.Transform.Position = new Vector3(0f, 0.5f, -20f);
+        var far = World.CreateObject("Far").AddComponent(new MeshDisplay { Mesh = near.Mesh });
+        far.Transform.Position = new Vector3(0f, 0.5f, 10f);
+        _preparation.Gather(World.Rendering, World.Log);
+        var eye = new Vector3(0f, 1f, -31f);
+        int clear = View(eye, new Vector3(0f, 0.5f, 0f));
+
+        int fogged = View(eye, new Vector3(0f, 0.5f, 0f), fogComplete: 25f);
+
+        Assert.InRange(fogged, 1, clear - 1);
+        foreach (var tile in _preparation.VisibleTiles)
+            Assert.True(tile.DistanceTo(eye) <= 25f, $"tile ({tile.Column}, {tile.Row}) lies wholly in the fog");
+        var kept = Assert.Single(_preparation.VisibleSolid);
+        Assert.Same(near, kept.Display);
     }
 
     [Fact]

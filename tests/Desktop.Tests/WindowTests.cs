@@ -39,10 +39,30 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var ground = image[320, 350];
         Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the picture is grass, not {ground}");
 
-        var stats = Regex.Match(result.Output, @"^frames=60 mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+) step_ms=\d+\.\d\d draw_ms=\d+\.\d\d$", RegexOptions.Multiline);
-        Assert.True(stats.Success, $"no stats line in: {result.Output}");
+        var stats = StatsLine(result, 60);
         Assert.InRange(int.Parse(stats.Groups[1].Value), 3, 200);
         Assert.InRange(int.Parse(stats.Groups[2].Value), 1000, 60_000);
+    }
+
+    private static Match StatsLine(PlayerProcess.Result result, int frames)
+    {
+        var stats = Regex.Match(result.Output, $@"^frames={frames} mean_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=(\d+) triangles=(\d+) step_ms=\d+\.\d\d draw_ms=\d+\.\d\d draw_calls_3d=(\d+) draw_calls_2d=(\d+)$", RegexOptions.Multiline);
+        Assert.True(stats.Success, $"no stats line in: {result.Output}");
+        Assert.Equal(int.Parse(stats.Groups[1].Value), int.Parse(stats.Groups[3].Value) + int.Parse(stats.Groups[4].Value));
+        return stats;
+    }
+
+    [Fact]
+    public void The_largest_level_sends_part_of_its_scenery_and_its_hud_in_a_handful_of_draws()
+    {
+        var result = Play("5", "--stats");
+
+        var stats = StatsLine(result, 60);
+        // The whole level is about 42,000 triangles; a view of it sends well under that.
+        Assert.InRange(int.Parse(stats.Groups[2].Value), 2000, 32_000);
+        Assert.InRange(int.Parse(stats.Groups[3].Value), 3, 60);
+        // Sprites, glyphs and shapes share one atlas: only clips and big opaque panels add draws.
+        Assert.InRange(int.Parse(stats.Groups[4].Value), 1, 8);
     }
 
     [Fact]

@@ -20,9 +20,14 @@ public sealed class FramePreparation
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
 
-    public FramePreparation() => _farthestFirst = FarthestFirst;
+    /// <param name="shareFacets">Whether the static scenery packs flat facets for facet shading (see <see cref="StaticScenery"/>).</param>
+    public FramePreparation(bool shareFacets = true)
+    {
+        _farthestFirst = FarthestFirst;
+        Scenery = new StaticScenery(shareFacets);
+    }
 
-    public StaticScenery Scenery { get; } = new();
+    public StaticScenery Scenery { get; }
 
     /// <summary>This view's static tiles, solid displays, see-through displays (far to near) and shadows.</summary>
     public List<StaticTile> VisibleTiles { get; } = new();
@@ -67,20 +72,24 @@ public sealed class FramePreparation
         return Scenery.EndFrame(rendering);
     }
 
-    /// <summary>Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the view volume of <paramref name="viewProjection"/>.</summary>
-    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    /// <summary>
+    /// Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the
+    /// view volume of <paramref name="viewProjection"/>, leaving out what lies wholly beyond
+    /// <paramref name="fogComplete"/> world units (where the fog has taken all colour).
+    /// </summary>
+    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity)
     {
         var frustum = FrustumPlanes.Of(viewProjection);
-        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, VisibleTiles);
-        Keep(_solid, frustum, cameraPosition, VisibleSolid);
-        Keep(_transparent, frustum, cameraPosition, VisibleTransparent);
+        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, fogComplete, VisibleTiles);
+        Keep(_solid, frustum, cameraPosition, fogComplete, VisibleSolid);
+        Keep(_transparent, frustum, cameraPosition, fogComplete, VisibleTransparent);
         _sortFrom = cameraPosition;
         VisibleTransparent.Sort(_farthestFirst);
         Shadows.EnsureCapacity(_shadowCasters.Count);
         ShadowPlacer.Place(_shadowCasters, rendering, frustum, Shadows);
     }
 
-    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, List<DrawItem> kept)
+    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, float fogComplete, List<DrawItem> kept)
     {
         kept.Clear();
         // Room for every candidate, so a crowd walking into view later does not grow the list mid-game.
@@ -88,8 +97,8 @@ public sealed class FramePreparation
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            float reach = item.Display.DrawDistance;
-            if (reach > 0f && Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
+            float reach = item.Display.DrawDistance > 0f ? MathF.Min(item.Display.DrawDistance, fogComplete) : fogComplete;
+            if (Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
                 continue;
             if (frustum.Touches(item.Center, item.Radius))
                 kept.Add(item);

@@ -11,7 +11,10 @@ namespace AntHaul.Desktop.Rendering;
 /// in a second build of the shader, used only for views with point lights in them: a software
 /// renderer pays for the light loop on every pixel even when it is empty. A third build thins
 /// far scenery out toward its draw distance, for the few tiles that reach into that range (a
-/// shader that may discard pixels costs a software renderer its early depth test). GLSL 330, with a GLSL 100 variant for
+/// shader that may discard pixels costs a software renderer its early depth test). Facet builds
+/// take a triangle's colour and normal from its last corner alone (GLSL 330 only), for scenery
+/// packed as facets whose other corners are shared with their neighbours: the same picture from a
+/// third of the vertices. GLSL 330, with a GLSL 100 variant for
 /// OpenGL ES 2 / 2.1 contexts. Attribute names are the graphics library's defaults, so vertex
 /// buffers bound at slots 0 (position), 2 (normal) and 3 (colour) reach it.
 /// </summary>
@@ -29,10 +32,10 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float unlit;
-        VARYING vec4 shadedColor;
+        FACET VARYING vec4 shadedColor;
         VARYING vec3 worldPosition;
-        VARYING vec3 worldNormal;
-        VARYING vec3 glowColor;
+        FACET VARYING vec3 worldNormal;
+        FACET VARYING vec3 glowColor;
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -48,10 +51,10 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentBody = """
-        VARYING vec4 shadedColor;
+        FACET VARYING vec4 shadedColor;
         VARYING vec3 worldPosition;
-        VARYING vec3 worldNormal;
-        VARYING vec3 glowColor;
+        FACET VARYING vec3 worldNormal;
+        FACET VARYING vec3 glowColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -107,18 +110,22 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <param name="withPointLights">Build the variant that adds the point lights' glow.</param>
     /// <param name="withFade">Build the variant that thins pixels out over <see cref="SetFade"/>'s range.</param>
-    public LitShader(bool withPointLights, bool withFade = false)
+    /// <param name="facets">Build the facet variant; needs <see cref="CanShadeFacets"/>.</param>
+    public LitShader(bool withPointLights, bool withFade = false, bool facets = false)
     {
         WithPointLights = withPointLights;
         WithFade = withFade;
-        bool modern = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        bool modern = CanShadeFacets;
+        if (facets && !modern)
+            throw new InvalidOperationException("LitShader: facet shading needs OpenGL 3.3; this context has an older one");
+        string facet = facets ? "#define FACET flat\n" : "#define FACET\n";
         string vertex = modern
-            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + VertexBody
-            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + VertexBody;
+            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + facet + VertexBody
+            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + facet + VertexBody;
         string lights = (withPointLights ? "#define POINT_LIGHTS 1\n" : "") + (withFade ? "#define FADE 1\n" : "");
         string fragment = modern
-            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + FragmentBody
-            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + FragmentBody;
+            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + facet + FragmentBody
+            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + facet + FragmentBody;
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("LitShader: the 3D shader did not compile on this OpenGL; see the log above");
@@ -141,6 +148,9 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     public bool WithPointLights { get; }
+
+    /// <summary>Whether this context can take a triangle's colour from one corner (GLSL 330).</summary>
+    public static bool CanShadeFacets => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
 
     public bool WithFade { get; }
 

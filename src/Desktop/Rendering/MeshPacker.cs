@@ -20,6 +20,10 @@ public sealed class MeshPacker
 
     private readonly List<Chunk> _chunks = new();
     private readonly Dictionary<VertexKey, int> _welded = new();
+    private readonly Dictionary<PositionKey, int> _facetCorners = new();
+    private int[] _nextAtPosition = [];
+    private FaceKey[] _provokes = [];
+    private bool[] _claimed = [];
     private int _chunkCount;
 
     public sealed class Chunk
@@ -70,6 +74,7 @@ public sealed class MeshPacker
             _chunks[i].Clear();
         _chunkCount = 0;
         _welded.Clear();
+        _facetCorners.Clear();
     }
 
     /// <summary>
@@ -80,6 +85,11 @@ public sealed class MeshPacker
     {
         _welded.Clear();
         _welded.TrimExcess();
+        _facetCorners.Clear();
+        _facetCorners.TrimExcess();
+        _nextAtPosition = [];
+        _provokes = [];
+        _claimed = [];
     }
 
     /// <summary>
@@ -118,6 +128,102 @@ public sealed class MeshPacker
         AddIndex(chunk, Vertex(chunk, source, c));
     }
 
+    /// <summary>
+    /// Adds a flat facet (all three corners of one normal and one colour) for drawing with
+    /// facet shading, where a triangle takes its colour and normal from its last corner alone:
+    /// its other corners may then be any vertex at their position, so neighbouring facets share
+    /// their corners and only each facet's last corner carries its own colour and normal. False,
+    /// and nothing added, when the triangle is not a flat facet.
+    /// </summary>
+    public bool AddFacet(in BakedMesh source, int firstIndex)
+    {
+        var indices = source.Mesh.Indices;
+        Span<int> corner = stackalloc int[3];
+        corner[0] = indices[firstIndex];
+        corner[1] = indices[firstIndex + (source.Mirrors ? 1 : 2)];
+        corner[2] = indices[firstIndex + (source.Mirrors ? 2 : 1)];
+        var normal = source.Normal(corner[0]);
+        var color = source.Color(corner[0]);
+        var face = new FaceKey(normal, color);
+        for (int i = 1; i < 3; i++)
+            if (!face.Equals(new FaceKey(source.Normal(corner[i]), source.Color(corner[i]))))
+                return false;
+        var chunk = CurrentChunkWithRoom(3);
+        Span<Vector3> p = stackalloc Vector3[3];
+        for (int i = 0; i < 3; i++)
+            p[i] = source.Position(corner[i]);
+        // Turning the corners round keeps the winding; the first turn whose last corner can carry
+        // this face is used, else the face gets a corner of its own.
+        int provoking = -1, turn = 0;
+        for (int r = 0; r < 3 && provoking < 0; r++)
+        {
+            provoking = FindProvoking(p[(r + 2) % 3], face, chunk);
+            turn = r;
+        }
+        if (provoking < 0)
+        {
+            turn = 0;
+            provoking = NewFacetCorner(chunk, p[2], normal, color);
+        }
+        Claim(chunk, provoking, face, normal, color);
+        AddIndex(chunk, AnyCorner(chunk, p[turn], normal, color));
+        AddIndex(chunk, AnyCorner(chunk, p[(turn + 1) % 3], normal, color));
+        AddIndex(chunk, provoking);
+        return true;
+    }
+
+    /// <summary>Whether the triangle's three corners share one normal and one colour.</summary>
+    public static bool IsFacet(in BakedMesh source, int firstIndex)
+    {
+        var indices = source.Mesh.Indices;
+        var face = new FaceKey(source.Normal(indices[firstIndex]), source.Color(indices[firstIndex]));
+        return face.Equals(new FaceKey(source.Normal(indices[firstIndex + 1]), source.Color(indices[firstIndex + 1])))
+            && face.Equals(new FaceKey(source.Normal(indices[firstIndex + 2]), source.Color(indices[firstIndex + 2])));
+    }
+
+    /// <summary>A vertex at <paramref name="position"/> that already carries <paramref name="face"/> or carries no face yet; -1 if none.</summary>
+    private int FindProvoking(Vector3 position, FaceKey face, Chunk chunk)
+    {
+        if (!_facetCorners.TryGetValue(new PositionKey(position), out int v))
+            return -1;
+        for (; v >= 0; v = _nextAtPosition[v])
+            if (!_claimed[v] || _provokes[v].Equals(face))
+                return v;
+        return -1;
+    }
+
+    private int AnyCorner(Chunk chunk, Vector3 position, Vector3 normal, Color32 color) =>
+        _facetCorners.TryGetValue(new PositionKey(position), out int v) ? v : NewFacetCorner(chunk, position, normal, color);
+
+    private int NewFacetCorner(Chunk chunk, Vector3 position, Vector3 normal, Color32 color)
+    {
+        int at = chunk.VertexCount++;
+        EnsureVertexRoom(chunk, chunk.VertexCount);
+        if (_claimed.Length < chunk.VertexCount)
+        {
+            int size = Math.Max(chunk.VertexCount, _claimed.Length * 2);
+            Array.Resize(ref _claimed, size);
+            Array.Resize(ref _provokes, size);
+            Array.Resize(ref _nextAtPosition, size);
+        }
+        WriteVertex(chunk, at, position, normal, color);
+        _claimed[at] = false;
+        var key = new PositionKey(position);
+        _nextAtPosition[at] = _facetCorners.TryGetValue(key, out int first) ? first : -1;
+        _facetCorners[key] = at;
+        return at;
+    }
+
+    private void Claim(Chunk chunk, int vertex, FaceKey face, Vector3 normal, Color32 color)
+    {
+        if (_claimed[vertex])
+            return;
+        _claimed[vertex] = true;
+        _provokes[vertex] = face;
+        var p = new Vector3(chunk.Positions[vertex * 3], chunk.Positions[vertex * 3 + 1], chunk.Positions[vertex * 3 + 2]);
+        WriteVertex(chunk, vertex, p, normal, color);
+    }
+
     private void AddAll(in BakedMesh source)
     {
         int count = source.Mesh.Indices.Length;
@@ -135,6 +241,13 @@ public sealed class MeshPacker
             return at;
         at = target.VertexCount++;
         EnsureVertexRoom(target, target.VertexCount);
+        WriteVertex(target, at, p, n, color);
+        _welded.Add(key, at);
+        return at;
+    }
+
+    private static void WriteVertex(Chunk target, int at, Vector3 p, Vector3 n, Color32 color)
+    {
         target.Positions[at * 3] = p.X;
         target.Positions[at * 3 + 1] = p.Y;
         target.Positions[at * 3 + 2] = p.Z;
@@ -145,8 +258,24 @@ public sealed class MeshPacker
         target.Colors[at * 4 + 1] = color.G;
         target.Colors[at * 4 + 2] = color.B;
         target.Colors[at * 4 + 3] = color.A;
-        _welded.Add(key, at);
-        return at;
+    }
+
+    /// <summary>A corner's position, compared bit for bit.</summary>
+    private readonly record struct PositionKey(int X, int Y, int Z)
+    {
+        public PositionKey(Vector3 p)
+            : this(BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z))
+        {
+        }
+    }
+
+    /// <summary>What a facet's last corner carries: its normal and colour, compared bit for bit.</summary>
+    private readonly record struct FaceKey(int X, int Y, int Z, uint Color)
+    {
+        public FaceKey(Vector3 n, Color32 c)
+            : this(BitConverter.SingleToInt32Bits(n.X), BitConverter.SingleToInt32Bits(n.Y), BitConverter.SingleToInt32Bits(n.Z), (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24))
+        {
+        }
     }
 
     /// <summary>A vertex as the GPU gets it, compared bit for bit so welding never changes what is drawn.</summary>
@@ -205,8 +334,9 @@ public sealed class MeshPacker
             _chunks.Add(new Chunk());
         var chunk = _chunks[_chunkCount++];
         chunk.Clear();
-        // Welded corners only ever point into the chunk being filled.
+        // Welded and shared corners only ever point into the chunk being filled.
         _welded.Clear();
+        _facetCorners.Clear();
         return chunk;
     }
 }

@@ -22,13 +22,18 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader _plainShader = new(withPointLights: false);
     private readonly LitShader _glowShader = new(withPointLights: true);
     private readonly LitShader _fadeShader = new(withPointLights: false, withFade: true);
+    // Scenery packed as facets is drawn by the facet builds; without them it is packed plainly.
+    private readonly LitShader? _facetPlainShader = LitShader.CanShadeFacets ? new(withPointLights: false, facets: true) : null;
+    private readonly LitShader? _facetGlowShader = LitShader.CanShadeFacets ? new(withPointLights: true, facets: true) : null;
+    private readonly LitShader? _facetFadeShader = LitShader.CanShadeFacets ? new(withPointLights: false, withFade: true, facets: true) : null;
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
-    private readonly FramePreparation _preparation = new();
+    private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<StaticTile> _whole = new();
     private readonly List<StaticTile> _fading = new();
+    private readonly List<StaticTile> _run = new();
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
 
@@ -73,6 +78,9 @@ public sealed class SceneDrawer : IDisposable
         _plainShader.Dispose();
         _glowShader.Dispose();
         _fadeShader.Dispose();
+        _facetPlainShader?.Dispose();
+        _facetGlowShader?.Dispose();
+        _facetFadeShader?.Dispose();
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
@@ -112,44 +120,34 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Matrix4x4.Invert(view, out var cameraWorld);
         var cameraPosition = cameraWorld.Translation;
-        _preparation.PrepareView(rendering, viewProjection, cameraPosition);
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
+        // With fog the view is cleared to the fog's colour, so fully fogged scenery vanishes into it.
+        bool hasFog = lighting.FogEnd > lighting.FogStart;
+        _preparation.PrepareView(rendering, viewProjection, cameraPosition, hasFog ? lighting.FogEnd : float.PositiveInfinity);
         _points.Choose(rendering, cameraPosition);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
-        _shader.Begin(lighting, cameraPosition, _points);
         _whole.Clear();
         _fading.Clear();
         var tiles = _preparation.VisibleTiles;
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
-            // The glow build has no fade; with point lights about, far scenery simply ends at its draw distance.
+            // The glow builds have no fade; with point lights about, far scenery simply ends at its draw distance.
             bool fades = tile.DrawDistance > 0f && _points.Count == 0 && tile.FarthestFrom(cameraPosition) > tile.DrawDistance - FadeLength;
             (fades ? _fading : _whole).Add(tile);
         }
-        _static.Draw(_whole, _shader, viewProjection, Counters);
+        // Tiles come ordered facets first: each stretch of one shading goes with its shader.
+        DrawTiles(_whole, facets: true, _points.Count > 0 ? _facetGlowShader : _facetPlainShader, lighting, cameraPosition, viewProjection);
+        DrawTiles(_fading, facets: true, _facetFadeShader, lighting, cameraPosition, viewProjection);
+        DrawTiles(_fading, facets: false, _fadeShader, lighting, cameraPosition, viewProjection);
+
+        _shader.Begin(lighting, cameraPosition, _points);
+        DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
         var solid = _preparation.VisibleSolid;
         for (int i = 0; i < solid.Count; i++)
             DrawOne(solid[i], viewProjection);
         _shader.End();
-
-        if (_fading.Count > 0)
-        {
-            _fadeShader.Begin(lighting, cameraPosition, _points);
-            // Tiles come ordered by draw distance: one fade range for each stretch of equal ones.
-            int start = 0;
-            while (start < _fading.Count)
-            {
-                float reach = _fading[start].DrawDistance;
-                _whole.Clear();
-                while (start < _fading.Count && _fading[start].DrawDistance == reach)
-                    _whole.Add(_fading[start++]);
-                _fadeShader.SetFade(reach - FadeLength, reach);
-                _static.Draw(_whole, _fadeShader, viewProjection, Counters);
-            }
-            _fadeShader.End();
-        }
 
         BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
 
@@ -164,6 +162,40 @@ public sealed class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Draws the tiles of <paramref name="tiles"/> of one shading with <paramref name="shader"/>
+    /// (begun and ended here), or with the shader already begun when it is null; fading tiles get
+    /// the fade range of their draw distance.
+    /// </summary>
+    private void DrawTiles(List<StaticTile> tiles, bool facets, LitShader? shader, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
+    {
+        var drawWith = shader ?? _shader;
+        bool begun = false;
+        int i = 0;
+        while (i < tiles.Count)
+        {
+            if (tiles[i].IsFacets != facets)
+            {
+                i++;
+                continue;
+            }
+            float reach = tiles[i].DrawDistance;
+            _run.Clear();
+            while (i < tiles.Count && tiles[i].IsFacets == facets && tiles[i].DrawDistance == reach)
+                _run.Add(tiles[i++]);
+            if (shader is not null && !begun)
+            {
+                shader.Begin(lighting, cameraPosition, _points);
+                begun = true;
+            }
+            if (drawWith.WithFade)
+                drawWith.SetFade(reach - FadeLength, reach);
+            _static.Draw(_run, drawWith, viewProjection, Counters);
+        }
+        if (begun)
+            shader!.End();
     }
 
     private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection)

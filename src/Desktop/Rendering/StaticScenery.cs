@@ -25,17 +25,26 @@ public sealed class StaticScenery
     private readonly Dictionary<TileKey, List<TriangleRef>> _buckets = new();
     private readonly List<TileKey> _keys = new();
     private readonly List<BakedMesh> _baked = new();
+    private readonly bool _shareFacets;
     private int _cursor;
     private bool _changed;
 
+    /// <param name="shareFacets">
+    /// Pack flat facets for facet shading (<see cref="MeshPacker.AddFacet"/>), so neighbours share
+    /// corners; off where the graphics library cannot shade that way.
+    /// </param>
+    public StaticScenery(bool shareFacets = true) => _shareFacets = shareFacets;
+
     private readonly record struct Member(MeshDisplay Display, int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, int MaterialVersion, float DrawDistance);
 
-    /// <summary>Tiles are ordered by lighting, then draw distance, then row and column, so a row of tiles in view is one run.</summary>
-    private readonly record struct TileKey(bool IsUnlit, float DrawDistance, int Row, int Column) : IComparable<TileKey>
+    /// <summary>Tiles are ordered by shading, lighting, then draw distance, then row and column, so a row of tiles in view is one run.</summary>
+    private readonly record struct TileKey(bool IsFacets, bool IsUnlit, float DrawDistance, int Row, int Column) : IComparable<TileKey>
     {
         public int CompareTo(TileKey other)
         {
-            int c = IsUnlit.CompareTo(other.IsUnlit);
+            int c = other.IsFacets.CompareTo(IsFacets);
+            if (c == 0)
+                c = IsUnlit.CompareTo(other.IsUnlit);
             if (c == 0)
                 c = DrawDistance.CompareTo(other.DrawDistance);
             if (c == 0)
@@ -108,9 +117,9 @@ public sealed class StaticScenery
     /// <summary>
     /// Fills <paramref name="visible"/> with the tiles a camera at <paramref name="cameraPosition"/>
     /// with the view volume <paramref name="frustum"/> can see: inside the volume and nearer than
-    /// their draw distance. Gives the triangles they hold.
+    /// their draw distance and than <paramref name="farthest"/>. Gives the triangles they hold.
     /// </summary>
-    public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, List<StaticTile> visible)
+    public int Cull(in FrustumPlanes frustum, Vector3 cameraPosition, float farthest, List<StaticTile> visible)
     {
         visible.Clear();
         visible.EnsureCapacity(_tiles.Count);
@@ -118,7 +127,8 @@ public sealed class StaticScenery
         for (int i = 0; i < _tiles.Count; i++)
         {
             var tile = _tiles[i];
-            if (tile.DrawDistance > 0f && tile.DistanceTo(cameraPosition) > tile.DrawDistance)
+            float reach = tile.DrawDistance > 0f ? MathF.Min(tile.DrawDistance, farthest) : farthest;
+            if (tile.DistanceTo(cameraPosition) > reach)
                 continue;
             if (!frustum.TouchesBox(tile.Min, tile.Max))
                 continue;
@@ -144,7 +154,8 @@ public sealed class StaticScenery
             for (int t = 0; t < indices.Length; t += 3)
             {
                 var middle = (baked.Position(indices[t]) + baked.Position(indices[t + 1]) + baked.Position(indices[t + 2])) / 3f;
-                var key = new TileKey(member.Material.IsUnlit, member.DrawDistance, (int)MathF.Floor(middle.Z / TileSize), (int)MathF.Floor(middle.X / TileSize));
+                bool facet = _shareFacets && MeshPacker.IsFacet(baked, t);
+                var key = new TileKey(facet, member.Material.IsUnlit, member.DrawDistance, (int)MathF.Floor(middle.Z / TileSize), (int)MathF.Floor(middle.X / TileSize));
                 if (!_buckets.TryGetValue(key, out var bucket))
                 {
                     bucket = new List<TriangleRef>();
@@ -184,9 +195,12 @@ public sealed class StaticScenery
                     min = Vector3.Min(min, p);
                     max = Vector3.Max(max, p);
                 }
-                Geometry.AddTriangle(baked, triangle.FirstIndex);
+                if (!key.IsFacets)
+                    Geometry.AddTriangle(baked, triangle.FirstIndex);
+                else if (!Geometry.AddFacet(baked, triangle.FirstIndex))
+                    throw new InvalidOperationException($"StaticScenery: a triangle sorted as a flat facet of tile ({key.Column}, {key.Row}) is not one");
             }
-            _tiles.Add(new StaticTile(key.Column, key.Row, key.IsUnlit, key.DrawDistance, chunk, firstIndex, count * 3, min, max));
+            _tiles.Add(new StaticTile(key.Column, key.Row, key.IsFacets, key.IsUnlit, key.DrawDistance, chunk, firstIndex, count * 3, min, max));
         }
     }
 }

@@ -4,17 +4,18 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// One square of the baked static scenery: the triangles whose middles fall in it, of one
-/// lighting (lit or unlit) and one draw distance, as a run of indices in one chunk of the
+/// shading (flat facets or not), one lighting (lit or unlit) and one draw distance, as a run of indices in one chunk of the
 /// scenery's packed geometry, with the box round them that the view is tested against. Tiles
 /// follow one another in the packed data in the order of <see cref="StaticScenery.Tiles"/>, so
 /// neighbours in a view can go out as one draw.
 /// </summary>
 public sealed class StaticTile
 {
-    public StaticTile(int column, int row, bool isUnlit, float drawDistance, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
+    public StaticTile(int column, int row, bool isFacets, bool isUnlit, float drawDistance, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
     {
         Column = column;
         Row = row;
+        IsFacets = isFacets;
         IsUnlit = isUnlit;
         DrawDistance = drawDistance;
         Chunk = chunk;
@@ -27,6 +28,9 @@ public sealed class StaticTile
     public int Column { get; }
 
     public int Row { get; }
+
+    /// <summary>Packed as flat facets sharing corners: drawn only with facet shading.</summary>
+    public bool IsFacets { get; }
 
     public bool IsUnlit { get; }
 
@@ -54,5 +58,5 @@ public sealed class StaticTile
 
     /// <summary>True when <paramref name="next"/> starts where this tile's indices end, in the same chunk and drawn the same way.</summary>
     public bool RunsInto(StaticTile next) =>
-        next.Chunk == Chunk && next.FirstIndex == FirstIndex + IndexCount && next.IsUnlit == IsUnlit && next.DrawDistance == DrawDistance;
+        next.Chunk == Chunk && next.FirstIndex == FirstIndex + IndexCount && next.IsFacets == IsFacets && next.IsUnlit == IsUnlit && next.DrawDistance == DrawDistance;
 }

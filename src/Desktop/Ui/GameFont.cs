@@ -7,12 +7,15 @@ using Raylib_cs;
 namespace AntHaul.Desktop.Ui;
 
 /// <summary>
-/// The game's font: the shipped subset of Noto Sans CJK SC, loaded once with exactly the code
-/// points it holds (listed beside it) into atlases of three sizes with mipmaps and trilinear
-/// filtering. Each text is drawn from the smallest atlas at least about its size, so it is never
-/// shrunk more than twofold (which would blur it) nor blown up much: small labels at 720p and
-/// headlines at 1080p alike stay sharp. Without the
-/// font file the library's built-in font is used (Latin only) and the problem is logged.
+/// The game's font: the shipped subset of Noto Sans CJK SC, loaded with exactly the code points
+/// it holds (listed beside it) at three glyph sizes.
+/// Each text is drawn from the smallest size at least about its own, so it is never shrunk more
+/// than twofold (which would blur it) nor blown up much: small labels at 720p and headlines at
+/// 1080p alike stay sharp. The two smaller sizes draw from the UI atlas
+/// (<see cref="MoveGlyphsInto"/>), each glyph written there when a text first uses it, so text
+/// batches with the sprites; the largest, a big texture of its own, is only made when a text
+/// first needs it. Without the font file the library's built-in font is used (Latin only) and
+/// the problem is logged.
 /// Strings are converted to UTF-8 once and kept, so drawing the same texts every frame allocates
 /// nothing.
 /// </summary>
@@ -23,37 +26,43 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Glyph heights of the atlases, smallest first.</summary>
     private static readonly int[] AtlasPixels = [24, 48, 96];
 
-    /// <summary>An atlas serves texts up to this much larger than its glyphs.</summary>
-    private const float UpscaleAllowed = 1.1f;
+    /// <summary>
+    /// A glyph size serves texts up to this much larger than its glyphs: a fifth more stays crisp,
+    /// and lets the 48-pixel glyphs serve the HUD's largest marks at 720p (the chase warning's
+    /// "!" is 56 pixels there), so a level's screen never needs the big 96-pixel texture.
+    /// </summary>
+    private const float UpscaleAllowed = 1.2f;
     private const int MaxCachedTexts = 2048;
 
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CachedText> _texts = new(StringComparer.Ordinal);
     private readonly Font[] _fonts = new Font[AtlasPixels.Length];
+    private readonly bool[] _loaded = new bool[AtlasPixels.Length];
+    private readonly AtlasGlyphs?[] _atlasGlyphs = new AtlasGlyphs?[AtlasPixels.Length];
     private readonly bool _ownsFont;
+    private bool _triedLargest;
+    private readonly string _fontPath;
+    private readonly int[] _codePoints = [];
+    private readonly Log _log;
 
     public GameFont(string assetsFolder, Log log)
     {
-        string fontPath = Path.Combine(assetsFolder, FontFile);
+        _log = log;
+        _fontPath = Path.Combine(assetsFolder, FontFile);
         string charactersPath = Path.Combine(assetsFolder, CharactersFile);
         try
         {
-            var codePoints = ReadCodePoints(File.ReadAllLines(charactersPath));
+            _codePoints = ReadCodePoints(File.ReadAllLines(charactersPath));
             _ownsFont = true;
-            for (int i = 0; i < _fonts.Length; i++)
-            {
-                _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasPixels[i], codePoints, codePoints.Length);
-                _ownsFont &= Raylib.IsFontValid(_fonts[i]) && _fonts[i].GlyphCount > 0;
-            }
+            for (int i = 0; i < _fonts.Length - 1; i++)
+                _ownsFont &= Load(i);
             if (!_ownsFont)
             {
-                log.Error($"GameFont: {fontPath} could not be loaded; texts fall back to the built-in Latin font");
-                for (int i = 0; i < _fonts.Length; i++)
-                    if (Raylib.IsFontValid(_fonts[i]))
-                        Raylib.UnloadFont(_fonts[i]);
+                log.Error($"GameFont: {_fontPath} could not be loaded; texts fall back to the built-in Latin font");
+                Unload();
             }
             else
             {
-                CodePointCount = codePoints.Length;
+                CodePointCount = _codePoints.Length;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
@@ -65,13 +74,36 @@ public sealed unsafe class GameFont : IDisposable
             Array.Fill(_fonts, Raylib.GetFontDefault());
             return;
         }
-        for (int i = 0; i < _fonts.Length; i++)
-        {
-            var atlas = _fonts[i].Texture;
-            Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-            _fonts[i].Texture = atlas;
-        }
+        for (int i = 0; i < _fonts.Length - 1; i++)
+            Smooth(i);
+    }
+
+    /// <summary>
+    /// Draws every glyph size made so far except the largest from <paramref name="atlas"/> from
+    /// now on, and lets their own textures go.
+    /// </summary>
+    public void MoveGlyphsInto(UiAtlas atlas)
+    {
+        if (!_ownsFont)
+            return;
+        for (int i = 0; i < _fonts.Length - 1; i++)
+            if (_loaded[i] && _atlasGlyphs[i] is null)
+                _atlasGlyphs[i] = new AtlasGlyphs(atlas, ref _fonts[i]);
+    }
+
+    private bool Load(int size)
+    {
+        _fonts[size] = Raylib.LoadFontEx(_fontPath, AtlasPixels[size], _codePoints, _codePoints.Length);
+        _loaded[size] = Raylib.IsFontValid(_fonts[size]) && _fonts[size].GlyphCount > 0;
+        return _loaded[size];
+    }
+
+    private void Smooth(int size)
+    {
+        var texture = _fonts[size].Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _fonts[size].Texture = texture;
     }
 
     /// <summary>Glyphs loaded from the subset (0 when the fallback font is in use).</summary>
@@ -100,8 +132,11 @@ public sealed unsafe class GameFont : IDisposable
     {
         var c = color.ToColor32();
         SetLineGap(size);
-        fixed (byte* utf8 = Utf8(text))
-            Raylib.DrawTextEx(FontFor(size), (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        int atlas = SizeFor(size);
+        var cached = Cached(text);
+        PlaceGlyphs(text, cached, atlas);
+        fixed (byte* utf8 = cached.Utf8)
+            Raylib.DrawTextEx(_fonts[atlas], (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
     }
 
     /// <summary>Draws <paramref name="text"/> with a dark copy behind it, readable over any background.</summary>
@@ -116,24 +151,75 @@ public sealed unsafe class GameFont : IDisposable
     public Vector2 Measure(string text, float size)
     {
         SetLineGap(size);
-        fixed (byte* utf8 = Utf8(text))
-            return Raylib.MeasureTextEx(FontFor(size), (sbyte*)utf8, size, Spacing(size));
+        fixed (byte* utf8 = Cached(text).Utf8)
+            return Raylib.MeasureTextEx(_fonts[SizeFor(size)], (sbyte*)utf8, size, Spacing(size));
     }
 
     public void Dispose()
     {
-        if (!_ownsFont)
-            return;
-        for (int i = 0; i < _fonts.Length; i++)
-            Raylib.UnloadFont(_fonts[i]);
+        if (_ownsFont)
+            Unload();
     }
 
-    private Font FontFor(float size)
+    private void Unload()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (!_loaded[i])
+                continue;
+            // Glyphs in the atlas: their texture is the atlas's, let go by its owner.
+            if (_atlasGlyphs[i] is { InAtlas: true })
+            {
+                Raylib.UnloadFontData(_fonts[i].Glyphs, _fonts[i].GlyphCount);
+                Raylib.MemFree(_fonts[i].Recs);
+            }
+            else
+            {
+                Raylib.UnloadFont(_fonts[i]);
+            }
+            _atlasGlyphs[i]?.Dispose();
+            _atlasGlyphs[i] = null;
+            _loaded[i] = false;
+        }
+    }
+
+    /// <summary>Writes the glyphs of <paramref name="text"/> at glyph size <paramref name="atlas"/> into the UI atlas, once per text and size.</summary>
+    private void PlaceGlyphs(string text, CachedText cached, int atlas)
+    {
+        var glyphs = _atlasGlyphs[atlas];
+        if (glyphs is null || !glyphs.InAtlas || (cached.PlacedSizes & (1 << atlas)) != 0)
+            return;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (glyphs.Place(ref _fonts[atlas], Raylib.GetGlyphIndex(_fonts[atlas], rune.Value)))
+                continue;
+            _log.Warning($"GameFont: the UI atlas is full; the {AtlasPixels[atlas]}-pixel glyphs go back to a texture of their own");
+            glyphs.GiveBack(ref _fonts[atlas]);
+            Smooth(atlas);
+            return;
+        }
+        cached.PlacedSizes |= 1 << atlas;
+    }
+
+    private int SizeFor(float size)
     {
         for (int i = 0; i < _fonts.Length - 1; i++)
             if (size <= AtlasPixels[i] * UpscaleAllowed)
-                return _fonts[i];
-        return _fonts[^1];
+                return i;
+        int largest = _fonts.Length - 1;
+        if (_ownsFont && !_triedLargest)
+        {
+            _triedLargest = true;
+            if (Load(largest))
+            {
+                Smooth(largest);
+            }
+            else
+            {
+                _log.Error($"GameFont: the {AtlasPixels[largest]}-pixel glyphs of {_fontPath} could not be made; large texts use the next size");
+            }
+        }
+        return _loaded[largest] || !_ownsFont ? largest : largest - 1;
     }
 
     private static float Spacing(float size) => size * 0.02f;
@@ -141,15 +227,24 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>The library keeps one gap between lines of a text for every size; it must grow with the size, or lines of large text touch.</summary>
     private static void SetLineGap(float size) => Raylib.SetTextLineSpacing((int)MathF.Round(size * 0.25f));
 
-    private byte[] Utf8(string text)
+    private CachedText Cached(string text)
     {
-        if (_utf8.TryGetValue(text, out var bytes))
-            return bytes;
-        if (_utf8.Count >= MaxCachedTexts)
-            _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        if (_texts.TryGetValue(text, out var cached))
+            return cached;
+        if (_texts.Count >= MaxCachedTexts)
+            _texts.Clear();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
-        _utf8[text] = bytes;
-        return bytes;
+        cached = new CachedText(bytes);
+        _texts[text] = cached;
+        return cached;
+    }
+
+    /// <summary>A text as the library takes it (UTF-8, ending in a zero), and the glyph sizes whose atlas already holds its glyphs.</summary>
+    private sealed class CachedText(byte[] utf8)
+    {
+        public byte[] Utf8 { get; } = utf8;
+
+        public int PlacedSizes { get; set; }
     }
 }

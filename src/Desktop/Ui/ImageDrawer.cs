@@ -9,14 +9,25 @@ namespace AntHaul.Desktop.Ui;
 /// Draws one UI image: its sprite (or a plain rectangle) tinted with its draw colour, nine-sliced
 /// when asked and the sprite has borders, kept to the sprite's aspect, and cut by its fill method
 /// (a strip for horizontal and vertical fills, a pie for a radial one, drawn as a triangle fan
-/// whose outer edge runs along the image's rectangle). Screen rectangles arrive from the
+/// whose outer edge runs along the image's rectangle). Sprites come from the UI atlas, so
+/// images batch with one another and with text. The opaque middle of a large nine-sliced panel
+/// is drawn with blending off, in a draw of its own: on a software renderer reading back every
+/// pixel under a big card costs more than the extra draw. Screen rectangles arrive from the
 /// bottom-left and are turned to the window's rows from the top here.
 /// </summary>
 public sealed class ImageDrawer
 {
-    private readonly SpriteTextures _textures;
+    /// <summary>Screen pixels from which an opaque middle is worth a draw of its own without blending.</summary>
+    public const float OpaqueMiddleArea = 256f * 256f;
 
-    public ImageDrawer(SpriteTextures textures) => _textures = textures;
+    private readonly SpriteTextures _textures;
+    private readonly UiBatch _batch;
+
+    public ImageDrawer(SpriteTextures textures, UiBatch batch)
+    {
+        _textures = textures;
+        _batch = batch;
+    }
 
     public void Draw(Image image, int screenHeight)
     {
@@ -24,26 +35,26 @@ public sealed class ImageDrawer
         if (color.A == 0)
             return;
         var sprite = image.Sprite;
-        var texture = _textures.Get(sprite);
+        var region = _textures.Get(sprite);
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal or FillMethod.Vertical:
                 image.GetLinearFill(out var screenPart, out var spritePart);
                 if (screenPart.Width > 0f && screenPart.Height > 0f)
-                    Raylib.DrawTexturePro(texture, Source(texture, spritePart), Dest(screenPart, screenHeight), Vector2.Zero, 0f, color);
+                    Raylib.DrawTexturePro(region.Texture, Source(region, spritePart), Dest(screenPart, screenHeight), Vector2.Zero, 0f, color);
                 return;
             case FillMethod.Radial360 when image.FillAmount < 1f:
                 if (image.FillAmount > 0f)
-                    DrawPie(image, texture, screenHeight, color);
+                    DrawPie(image, region, screenHeight, color);
                 return;
         }
         var rect = image.DrawRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
         if (image.Sliced && sprite is not null && !sprite.Border.IsEmpty)
-            DrawSliced(texture, sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, color);
+            DrawSliced(region, sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, color);
         else
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Dest(rect, screenHeight), Vector2.Zero, 0f, color);
+            Raylib.DrawTexturePro(region.Texture, region.Area, Dest(rect, screenHeight), Vector2.Zero, 0f, color);
     }
 
     /// <summary>The nearest 8-bit colour; channels above 1 show at full strength.</summary>
@@ -57,11 +68,11 @@ public sealed class ImageDrawer
     public static Rectangle Dest(UiRect rect, int screenHeight) => new(rect.X, screenHeight - rect.YMax, rect.Width, rect.Height);
 
     /// <summary>A part of the sprite (0..1 from its bottom-left) in the texture's pixels, rows from the top.</summary>
-    private static Rectangle Source(Texture2D texture, UiRect part) =>
-        new(part.X * texture.Width, (1f - part.YMax) * texture.Height, part.Width * texture.Width, part.Height * texture.Height);
+    private static Rectangle Source(in SpriteRegion region, UiRect part) =>
+        region.Part(part.X * region.Width, (1f - part.YMax) * region.Height, part.Width * region.Width, part.Height * region.Height);
 
     /// <summary>Corners keep their size (sprite pixels times the UI scale), edges stretch one way, the middle both; borders wider than the rectangle shrink to fit.</summary>
-    private static void DrawSliced(Texture2D texture, SpriteBorder border, UiRect rect, float scale, int screenHeight, Raylib_cs.Color color)
+    private void DrawSliced(in SpriteRegion region, SpriteBorder border, UiRect rect, float scale, int screenHeight, Raylib_cs.Color color)
     {
         float left = border.Left * scale, right = border.Right * scale, top = border.Top * scale, bottom = border.Bottom * scale;
         float across = left + right, down = top + bottom;
@@ -77,11 +88,11 @@ public sealed class ImageDrawer
         }
         float x0 = rect.X, x1 = rect.X + left, x2 = rect.XMax - right, x3 = rect.XMax;
         float y0 = screenHeight - rect.YMax, y1 = y0 + top, y3 = screenHeight - rect.Y, y2 = y3 - bottom;
-        float u1 = border.Left, u2 = texture.Width - border.Right, v1 = border.Top, v2 = texture.Height - border.Bottom;
+        float u1 = border.Left, u2 = region.Width - border.Right, v1 = border.Top, v2 = region.Height - border.Bottom;
         Span<float> xs = [x0, x1, x2, x3];
         Span<float> ys = [y0, y1, y2, y3];
-        Span<float> us = [0f, u1, u2, texture.Width];
-        Span<float> vs = [0f, v1, v2, texture.Height];
+        Span<float> us = [0f, u1, u2, region.Width];
+        Span<float> vs = [0f, v1, v2, region.Height];
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
@@ -95,16 +106,31 @@ public sealed class ImageDrawer
                     (v, sh) = NineSlice.Middle(vs[1], vs[2]);
                 if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f)
                     continue;
-                Raylib.DrawTexturePro(texture, new Rectangle(u, v, sw, sh), new Rectangle(xs[column], ys[row], w, h), Vector2.Zero, 0f, color);
+                var source = region.Part(u, v, sw, sh);
+                var target = new Rectangle(xs[column], ys[row], w, h);
+                if (column == 1 && row == 1 && color.A == 255 && region.IsMiddleOpaque && w * h >= OpaqueMiddleArea)
+                    DrawOpaque(region.Texture, source, target, color);
+                else
+                    Raylib.DrawTexturePro(region.Texture, source, target, Vector2.Zero, 0f, color);
             }
         }
+    }
+
+    /// <summary>Draws one opaque piece without blending, flushing what came before so only it is drawn that way.</summary>
+    private void DrawOpaque(Texture2D texture, Rectangle source, Rectangle target, Raylib_cs.Color color)
+    {
+        _batch.Flush();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+        _batch.Flush();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
     /// The pie of a radial fill: triangles from the centre to the rectangle's edge, split at the
     /// rectangle's corners so every outer edge is straight and the pie fills the corners exactly.
     /// </summary>
-    private static void DrawPie(Image image, Texture2D texture, int screenHeight, Raylib_cs.Color color)
+    private static void DrawPie(Image image, in SpriteRegion region, int screenHeight, Raylib_cs.Color color)
     {
         var rect = image.DrawRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
@@ -128,7 +154,7 @@ public sealed class ImageDrawer
         offsets[1..(count - 1)].Sort();
 
         Rlgl.CheckRenderBatchLimit(4 * (count - 1));
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(region.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(rect, centre, start);
@@ -136,10 +162,10 @@ public sealed class ImageDrawer
         {
             var next = EdgePoint(rect, centre, start + direction * offsets[i]);
             // A triangle as a quad with its last corner twice, as the batch draws quads.
-            Vertex(rect, centre, screenHeight);
-            Vertex(rect, previous, screenHeight);
-            Vertex(rect, next, screenHeight);
-            Vertex(rect, next, screenHeight);
+            Vertex(rect, region, centre, screenHeight);
+            Vertex(rect, region, previous, screenHeight);
+            Vertex(rect, region, next, screenHeight);
+            Vertex(rect, region, next, screenHeight);
             previous = next;
         }
         Rlgl.End();
@@ -162,9 +188,12 @@ public sealed class ImageDrawer
         return centre + d * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(UiRect rect, Vector2 point, int screenHeight)
+    /// <summary>One corner of the pie, its texture place taken from where it lies in the image, inside the sprite's part of the texture.</summary>
+    private static void Vertex(UiRect rect, in SpriteRegion region, Vector2 point, int screenHeight)
     {
-        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, 1f - (point.Y - rect.Y) / rect.Height);
+        float u = (point.X - rect.X) / rect.Width, v = 1f - (point.Y - rect.Y) / rect.Height;
+        var area = region.Area;
+        Rlgl.TexCoord2f((area.X + u * area.Width) / region.Texture.Width, (area.Y + v * area.Height) / region.Texture.Height);
         Rlgl.Vertex2f(point.X, screenHeight - point.Y);
     }
 }

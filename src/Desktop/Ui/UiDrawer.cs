@@ -11,14 +11,19 @@ namespace AntHaul.Desktop.Ui;
 /// and frames above it), then the gold frame around the button a panel's focus is on
 /// (<see cref="FocusFrame"/>), then the frames-per-second text in the top-right corner. The labels and
 /// the frame-rate text are sized for a 720-pixel-tall screen and scale with the window; canvas
-/// graphics come in screen pixels already.
+/// graphics come in screen pixels already. Sprites, glyphs and plain shapes all come from one
+/// <see cref="UiAtlas"/>, so the pass goes out in a few draws: one per clip change, and one for
+/// each large opaque panel middle drawn without blending. <see cref="Finish"/> ends the pass
+/// after anything else 2D (the stand-in video), and <see cref="DrawCalls"/> counts its draws.
 /// </summary>
 public sealed class UiDrawer : IDisposable
 {
     private const float FrameRateSize = 20f;
 
     private readonly GameFont _font;
-    private readonly SpriteTextures _textures = new();
+    private readonly UiAtlas _atlas = new();
+    private readonly UiBatch _batch;
+    private readonly SpriteTextures _textures;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private bool _isClipping;
@@ -27,11 +32,17 @@ public sealed class UiDrawer : IDisposable
     public UiDrawer(GameFont font)
     {
         _font = font;
-        _images = new ImageDrawer(_textures);
+        _batch = new UiBatch();
+        _textures = new SpriteTextures(_atlas);
+        _images = new ImageDrawer(_textures, _batch);
         _texts = new TextDrawer(font);
+        font.MoveGlyphsInto(_atlas);
     }
 
     public SpriteTextures Textures => _textures;
+
+    /// <summary>Draws the last 2D pass sent, counted at <see cref="Finish"/>.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>
     /// Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null
@@ -43,7 +54,7 @@ public sealed class UiDrawer : IDisposable
         height = Math.Max(height, 1);
         float scale = height / 720f;
         // Quads of the UI are not all wound one way (mirrored rectangles, pies); nothing 2D is culled.
-        Rlgl.DrawRenderBatchActive();
+        _batch.Begin();
         Rlgl.DisableBackfaceCulling();
         DrawLabels(world, width, height, scale);
         DrawCanvases(world, height);
@@ -54,12 +65,23 @@ public sealed class UiDrawer : IDisposable
             var extent = _font.Measure(frameRateText, size);
             _font.DrawWithShadow(frameRateText, new Vector2(width - extent.X - 10f * scale, 8f * scale), size, Color.White);
         }
-        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Ends the 2D pass begun by <see cref="Draw"/>: sends the last of it and counts its draws.</summary>
+    public void Finish()
+    {
+        _batch.End();
         Rlgl.EnableBackfaceCulling();
+        DrawCalls = _batch.DrawCalls;
         _textures.EndFrame();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _batch.Dispose();
+        _atlas.Dispose();
+    }
 
     private void DrawCanvases(World world, int height)
     {
@@ -101,6 +123,7 @@ public sealed class UiDrawer : IDisposable
         var whole = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), MathF.Round(rect.Width), MathF.Round(rect.Height));
         if (_isClipping && whole.X == _clip.X && whole.Y == _clip.Y && whole.Width == _clip.Width && whole.Height == _clip.Height)
             return true;
+        _batch.Flush();
         Raylib.BeginScissorMode((int)whole.X, (int)whole.Y, (int)whole.Width, (int)whole.Height);
         _isClipping = true;
         _clip = whole;
@@ -111,6 +134,7 @@ public sealed class UiDrawer : IDisposable
     {
         if (!_isClipping)
             return;
+        _batch.Flush();
         Raylib.EndScissorMode();
         _isClipping = false;
     }
