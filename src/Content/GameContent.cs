@@ -21,6 +21,9 @@ public static class GameContent
         MenuScene.Register(world);
         LoadGameScene.Register(world);
         RewardsContent.Register(world);
+        SettingsTemplate.Register(world);
+        world.Language.Original = GameLanguages.Chinese;
+        world.Language.AddTable(GameLanguages.English, EnglishTexts.Table);
         DemoScenes.Register(world);
         CoreDemoScene.Register(world);
         ArtPreviewScene.Register(world);

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The size came from <c>--size</c>; it then wins over the window size kept from the last run.</summary>
+    public bool IsSizeGiven { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
@@ -87,7 +90,7 @@ public sealed record DesktopOptions
                 case "--size":
                     if (!TryParseSize(Value(), out int width, out int height))
                         return Fail(out error, "--size needs WIDTHxHEIGHT in pixels, e.g. 1280x720 (each 1..16384)");
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, IsSizeGiven = true };
                     break;
                 default:
                     return Fail(out error, $"unknown argument '{arg}'");

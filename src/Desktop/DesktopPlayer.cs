@@ -6,6 +6,7 @@ using AntHaul.Desktop.Input.X11;
 using AntHaul.Desktop.Rendering;
 using AntHaul.Desktop.Ui;
 using AntHaul.Engine;
+using AntHaul.Game;
 using Raylib_cs;
 
 namespace AntHaul.Desktop;
@@ -29,20 +30,25 @@ public sealed class DesktopPlayer : IDisposable
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
 
-    /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, or F3.</summary>
-    private bool _showsFrameRate;
+    private readonly GameSettings _settings;
+    private readonly WindowKeeper _windowKeeper;
 
     public DesktopPlayer(DesktopOptions options, GameSetup game)
     {
         _options = options;
         _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
-        _showsFrameRate = options.PrintStats;
         _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
         game.Register(_world);
+        _settings = _world.System<GameSettings>();
+        _settings.Load();
+        _windowKeeper = new WindowKeeper(_settings);
     }
+
+    /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, the settings, or F3.</summary>
+    private bool ShowsFrameRate => _options.PrintStats || _settings.ShowsFrameCounter;
 
     public int Run()
     {
@@ -65,6 +71,9 @@ public sealed class DesktopPlayer : IDisposable
         using var audio = new AudioOutput(_world.Log);
         using var ui = new UiDrawer(font);
         using var pointer = new PointerFeed(RawButtonChannel.Open(_world.Log));
+        if (!_options.IsSizeGiven && _settings.Window is { } kept)
+            window.MoveTo(kept.X, kept.Y, kept.Width, kept.Height);
+        window.SetFullScreen(_settings.IsFullScreen);
         _world.Scenes.Load(scene);
         _world.Log.Info($"DesktopPlayer: playing scene '{scene}' in a {window.Width}x{window.Height} window");
 
@@ -80,9 +89,13 @@ public sealed class DesktopPlayer : IDisposable
                 break;
             bool isLast = closing || frame + 1 >= _options.Frames;
             _keys.Drain();
-            window.HandleFullScreenKeys(_keys);
+            if (GameWindow.AsksFullScreenSwitch(_keys))
+                _settings.SetFullScreen(!_settings.IsFullScreen);
             if (_keys.WasTapped(KeyboardKey.F3))
-                _showsFrameRate = !_showsFrameRate;
+                _settings.SetFrameCounter(!_settings.ShowsFrameCounter);
+            window.SetFullScreen(_settings.IsFullScreen);
+            var place = window.Place;
+            _windowKeeper.Observe(new WindowPlace(place.X, place.Y, place.Width, place.Height), window.IsFullScreen);
 
             if (window.IsOutOfSight && !isLast)
             {
@@ -110,7 +123,7 @@ public sealed class DesktopPlayer : IDisposable
             }
             else
             {
-                _input.Feed(_world.Input, _world.Ui, _keys, (float)lastFrameSeconds);
+                _input.Feed(_world.Input, _world.Keys, _world.Ui, _keys, (float)lastFrameSeconds);
                 pointer.Forward(_world.Ui);
             }
             long stepStart = Stopwatch.GetTimestamp();
@@ -122,8 +135,8 @@ public sealed class DesktopPlayer : IDisposable
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height);
-            ui.Draw(_world, width, height, _showsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
-            _overlay.Draw(font, width, height);
+            ui.Draw(_world, width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
+            _overlay.Draw(font, _world.Language, width, height);
             ui.Finish();
             if (isLast && _options.ScreenshotPath is { } path)
             {
@@ -147,6 +160,7 @@ public sealed class DesktopPlayer : IDisposable
             if (isLast)
                 break;
         }
+        _windowKeeper.Flush();
         if (_options.PrintStats)
         {
             Console.WriteLine(_stats.Line(drawer.Counters.DrawCalls, ui.DrawCalls, drawer.Counters.Triangles));

@@ -49,14 +49,40 @@ public sealed class GameWindow : IDisposable
     public bool IsOutOfSight => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
     /// <summary>
-    /// Switches between a window and borderless full screen on F11 or Alt+Enter. Read from the
-    /// frame's key presses, not the key state, so a tap quicker than a frame still toggles.
+    /// True when F11 or Alt+Enter asks to switch between a window and full screen. Read from the
+    /// frame's key presses, not the key state, so a tap quicker than a frame still counts.
     /// </summary>
-    public void HandleFullScreenKeys(KeyQueue keys)
+    public static bool AsksFullScreenSwitch(KeyQueue keys)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (keys.WasTapped(KeyboardKey.F11) || (alt && (keys.WasTapped(KeyboardKey.Enter) || keys.WasTapped(KeyboardKey.KpEnter))))
+        return keys.WasTapped(KeyboardKey.F11) || (alt && (keys.WasTapped(KeyboardKey.Enter) || keys.WasTapped(KeyboardKey.KpEnter)));
+    }
+
+    /// <summary>Borderless full screen rather than a window.</summary>
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Goes to borderless full screen or back to the window, when not there already.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen)
             Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The window's place on the desktop and its size, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Place
+    {
+        get
+        {
+            var position = Raylib.GetWindowPosition();
+            return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves and sizes the window as kept from the last run.</summary>
+    public void MoveTo(int x, int y, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>

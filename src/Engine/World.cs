@@ -96,6 +96,12 @@ public sealed class World : IDisposable, IFrameStages
 
     public InputActions Input { get; } = new();
 
+    /// <summary>Which key stands for each bindable action of the game; the desktop player reads it.</summary>
+    public KeyMap Keys { get; } = new();
+
+    /// <summary>The language texts are shown in; text labels resolve what they show through it.</summary>
+    public TextLanguage Language { get; } = new();
+
     public PlatformSettings Platform { get; } = new();
 
     /// <summary>The per-user folder for durable files.</summary>

@@ -27,6 +27,9 @@ public sealed class FirstSteps : Component
 
     private UiGroup? _pill;
     private TextLabel? _text;
+    private string _moveText = MoveText;
+    private string _runText = RunText;
+    private string _pickText = PickText;
     private PlayerMovement? _movement;
     private Vector3 _start;
     private float _shownFor;
@@ -45,6 +48,7 @@ public sealed class FirstSteps : Component
         _text = pill?.FindDescendant("HintTxt")?.GetComponent<TextLabel>();
         if (_pill is null || _text is null)
             World.Log.Warning($"FirstSteps: {Object.Path} has no \"{HudLayout.HintName}\" with a text; the first steps are not shown");
+        NameBoundKeys();
         if (World.FindWithTag(AntModel.PlayerTag) is { } ant)
         {
             _movement = ant.GetComponent<PlayerMovement>();
@@ -57,6 +61,22 @@ public sealed class FirstSteps : Component
         _shownFor += (float)World.Time.FrameDelta;
         Notice();
         Show(Next());
+    }
+
+    /// <summary>The steps name the keys the player has bound (the settings panel may have moved them); with the default keys they read exactly as written above.</summary>
+    private void NameBoundKeys()
+    {
+        var keys = World.Keys;
+        if (!keys.IsDefined(GameActions.Pick))
+            return;
+        string move = KeyNames.Of(keys.KeyOf(GameActions.MoveForward)) + " " + KeyNames.Of(keys.KeyOf(GameActions.MoveLeft)) + " "
+            + KeyNames.Of(keys.KeyOf(GameActions.MoveBack)) + " " + KeyNames.Of(keys.KeyOf(GameActions.MoveRight));
+        if (move != "W A S D")
+            _moveText = MoveText.Replace("W A S D", move, StringComparison.Ordinal);
+        if (keys.KeyOf(GameActions.Run) != keys.DefaultOf(GameActions.Run))
+            _runText = RunText.Replace("Shift", KeyNames.Of(keys.KeyOf(GameActions.Run)), StringComparison.Ordinal);
+        if (keys.KeyOf(GameActions.Pick) != keys.DefaultOf(GameActions.Pick))
+            _pickText = PickText.Replace("E", KeyNames.Of(keys.KeyOf(GameActions.Pick)), StringComparison.Ordinal);
     }
 
     private void Notice()
@@ -83,10 +103,10 @@ public sealed class FirstSteps : Component
         if (_shownFor < GoalSeconds)
             return GoalText;
         if (!_moved)
-            return MoveText;
+            return _moveText;
         if (!_ran)
-            return RunText;
-        return _picked ? CarryText : PickText;
+            return _runText;
+        return _picked ? CarryText : _pickText;
     }
 
     private void Show(string? hint)

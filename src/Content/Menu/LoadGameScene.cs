@@ -46,7 +46,7 @@ public static class LoadGameScene
         bar.Object.AddComponent(new LoadLv { needShowLumo = false });
     }
 
-    /// <summary>"第2关 番茄地" for the chosen level; only "加载中" when "Level" names no level of the catalog.</summary>
+    /// <summary>"第2关  番茄地" for the chosen level; only "加载中" when "Level" names no level of the catalog.</summary>
     private static string HeadingText(World world)
     {
         string chosen = world.Preferences.ReadString(ResPath.Level);

@@ -6,7 +6,8 @@ namespace AntHaul.Content;
 
 /// <summary>
 /// The menu's main screen: the title, the gold the player has, "StartBt" to the level select,
-/// "ExitBt" to leave, and the two shop tabs standing out of the left edge of the screen.
+/// "ExitBt" to leave, "SettingsBt" to the settings panel, and the two shop tabs standing out of
+/// the left edge of the screen.
 /// </summary>
 public static class MenuMainScreen
 {
@@ -29,6 +30,9 @@ public static class MenuMainScreen
         // The keys start on "StartBt"; the main screen has no way back, so Esc does nothing here.
         root.AddComponent(new UiPanel { DefaultButton = start });
         ui.TextButton("ExitBt", root, UiBuilder.Middle, new Vector2(0, -290), new Vector2(400, 130), UiSprites.ButtonGrey, "退出游戏", UiPalette.Grey.Dark);
+        // In the free corner under the side buttons, so the way down from "StartBt" still leads to "ExitBt".
+        var settings = ui.TextButton("SettingsBt", root, UiBuilder.BottomRight, new Vector2(-220, 90), new Vector2(320, 120), UiSprites.ButtonBlue, "设置", UiPalette.Blue.Dark);
+        settings.Object.AddComponent<SettingsOpener>();
 
         BuildTab(ui, root, "UpgradeBt", UiSprites.UpgradeTabOff, "升级", 120f);
         BuildTab(ui, root, "SkinShopBt", UiSprites.SkinTabOff, "皮肤", -90f);

@@ -1,3 +1,4 @@
+using AntHaul.Engine;
 using System.Diagnostics;
 using System.Numerics;
 using AntHaul.Desktop.Input;
@@ -19,6 +20,7 @@ public sealed class RewardedVideoOverlay
     private readonly Func<double> _realSeconds;
     private double _openedAt;
     private readonly string[] _countdownTexts = new string[(int)Seconds + 1];
+    private int _countdownLanguage = -1;
     private const string Title = "观看视频";
     private const string CloseText = "关闭";
 
@@ -87,10 +89,18 @@ public sealed class RewardedVideoOverlay
         return true;
     }
 
-    public void Draw(GameFont font, int width, int height)
+    /// <summary>Draws the overlay with its texts in <paramref name="language"/>'s current language.</summary>
+    public void Draw(GameFont font, TextLanguage language, int width, int height)
     {
         if (!IsOpen)
             return;
+        if (language.Version != _countdownLanguage)
+        {
+            Array.Clear(_countdownTexts);
+            _countdownLanguage = language.Version;
+        }
+        string title = language.Resolve(Title);
+        string close = language.Resolve(CloseText);
         float scale = Math.Max(height, 1) / 720f;
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(8, 10, 16, 235));
         var screen = new Rectangle(width * 0.2f, height * 0.18f, width * 0.6f, height * 0.5f);
@@ -98,21 +108,21 @@ public sealed class RewardedVideoOverlay
         float progress = (float)Math.Min(1.0, (Seconds - SecondsLeft) / Seconds);
         Raylib.DrawRectangleRec(new Rectangle(screen.X, screen.Y + screen.Height - 8 * scale, screen.Width * progress, 8 * scale), new Raylib_cs.Color(255, 196, 64, 255));
         float titleSize = 44f * scale;
-        var titleExtent = font.Measure(Title, titleSize);
-        font.Draw(Title, new Vector2(width * 0.5f - titleExtent.X * 0.5f, screen.Y + screen.Height * 0.5f - titleExtent.Y * 0.5f), titleSize, Color.White);
+        var titleExtent = font.Measure(title, titleSize);
+        font.Draw(title, new Vector2(width * 0.5f - titleExtent.X * 0.5f, screen.Y + screen.Height * 0.5f - titleExtent.Y * 0.5f), titleSize, Color.White);
 
         float textSize = 26f * scale;
         if (!CanClose)
         {
-            string countdown = CountdownText((int)Math.Ceiling(SecondsLeft));
+            string countdown = CountdownText(language, (int)Math.Ceiling(SecondsLeft));
             var extent = font.Measure(countdown, textSize);
             font.Draw(countdown, new Vector2(width * 0.5f - extent.X * 0.5f, screen.Y + screen.Height + 24 * scale), textSize, new Color(0.85f, 0.88f, 0.95f));
             return;
         }
         var button = CloseButton(width, height);
         Raylib.DrawRectangleRounded(button, 0.4f, 8, new Raylib_cs.Color(255, 196, 64, 255));
-        var closeExtent = font.Measure(CloseText, textSize);
-        font.Draw(CloseText, new Vector2(button.X + button.Width * 0.5f - closeExtent.X * 0.5f, button.Y + button.Height * 0.5f - closeExtent.Y * 0.5f), textSize, new Color(0.2f, 0.14f, 0.05f));
+        var closeExtent = font.Measure(close, textSize);
+        font.Draw(close, new Vector2(button.X + button.Width * 0.5f - closeExtent.X * 0.5f, button.Y + button.Height * 0.5f - closeExtent.Y * 0.5f), textSize, new Color(0.2f, 0.14f, 0.05f));
     }
 
     private static Rectangle CloseButton(int width, int height)
@@ -122,9 +132,9 @@ public sealed class RewardedVideoOverlay
         return new Rectangle(width * 0.5f - w * 0.5f, height * 0.18f + height * 0.5f + 24f * scale, w, h);
     }
 
-    private string CountdownText(int seconds)
+    private string CountdownText(TextLanguage language, int seconds)
     {
         seconds = Math.Clamp(seconds, 0, _countdownTexts.Length - 1);
-        return _countdownTexts[seconds] ??= seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "秒后可跳过";
+        return _countdownTexts[seconds] ??= language.Resolve(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "秒后可跳过");
     }
 }

@@ -7,12 +7,13 @@ namespace AntHaul.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad as the game's input actions, fed before each frame.
-/// Axes "MoveX"/"MoveY" (x right, y forward, each −1..1) from WASD, the arrow keys and the left
-/// stick; "LookX"/"LookY" (this frame's turn in the touch pad's units, about −1..1 a frame, y up)
+/// Axes "MoveX"/"MoveY" (x right, y forward, each −1..1) from the bound move keys (WASD unless
+/// the settings say otherwise, <see cref="KeyMap"/>), the arrow keys and the left stick; "LookX"/"LookY" (this frame's turn in the touch pad's units, about −1..1 a frame, y up)
 /// from a right-button mouse drag (10 pixels make 1), Ctrl+arrow keys and the right stick (full
 /// deflection makes 1 a frame at 60 frames a second, less per frame when frames come faster);
-/// the game's buttons (<see cref="GameActions"/>) "Run" (Shift, right trigger, gamepad X),
-/// "Pick" (E, Space, gamepad A) and "Back" (Esc, gamepad B), every key press of the frame a
+/// the game's buttons (<see cref="GameActions"/>) "Run" (its bound key, Shift by default, the
+/// right Shift, right trigger, gamepad X), "Pick" (its key, E by default, Space, gamepad A) and
+/// "Back" (its key, Esc by default, gamepad B), every key press of the frame a
 /// press of its own. Devices add up, so several can be used at once. The same keys go to the
 /// UI as navigation actions (<see cref="NavigationKeys"/>); while a panel has them, the engine's
 /// controls and the game's HUD leave them alone.
@@ -34,22 +35,31 @@ public sealed class DesktopInput
     /// its own, then what is held now. <paramref name="frameSeconds"/> scales the key and stick
     /// look to a per-frame amount.
     /// </summary>
-    public void Feed(InputActions actions, UiEvents ui, KeyQueue keys, float frameSeconds)
+    public void Feed(InputActions actions, KeyMap map, UiEvents ui, KeyQueue keys, float frameSeconds)
     {
         var taps = keys.Taps;
+        if (actions.IsListeningForKey)
+        {
+            // A settings panel waits for a key to bind: it gets the presses, nothing else does.
+            for (int i = 0; i < taps.Count; i++)
+                if (KeyBindings.BindableOf(taps[i]) is { } bindable)
+                    actions.PressKey(bindable);
+            ReleaseAll(actions, ui);
+            return;
+        }
         for (int i = 0; i < taps.Count; i++)
         {
-            if (KeyBindings.GameActionOf(taps[i]) is { } action)
+            if (KeyBindings.GameActionOf(map, taps[i]) is { } action)
             {
                 // Let go first, so a key pressed again since the last frame counts once more.
                 actions.SetButton(action, false);
                 actions.SetButton(action, true);
             }
         }
-        _navigation.Feed(ui, keys);
+        _navigation.Feed(ui, map, keys);
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        float moveX = Key(KeyboardKey.D) - Key(KeyboardKey.A);
-        float moveY = Key(KeyboardKey.W) - Key(KeyboardKey.S);
+        float moveX = Bound(map, GameActions.MoveRight) - Bound(map, GameActions.MoveLeft);
+        float moveY = Bound(map, GameActions.MoveForward) - Bound(map, GameActions.MoveBack);
         float arrowsX = Key(KeyboardKey.Right) - Key(KeyboardKey.Left);
         float arrowsY = Key(KeyboardKey.Up) - Key(KeyboardKey.Down);
         float lookX = 0f, lookY = 0f;
@@ -70,9 +80,9 @@ public sealed class DesktopInput
             lookX += delta.X * LookPerPixel;
             lookY -= delta.Y * LookPerPixel;
         }
-        bool run = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool pick = Raylib.IsKeyDown(KeyboardKey.E) || Raylib.IsKeyDown(KeyboardKey.Space);
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
+        bool run = Bound(map, GameActions.Run) > 0f || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool pick = Bound(map, GameActions.Pick) > 0f || Raylib.IsKeyDown(KeyboardKey.Space);
+        bool back = Bound(map, GameActions.Back) > 0f;
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -112,6 +122,8 @@ public sealed class DesktopInput
     }
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
+
+    private static float Bound(KeyMap map, string action) => Key(KeyBindings.KeyOf(map, action));
 
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

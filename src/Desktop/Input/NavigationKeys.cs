@@ -1,11 +1,12 @@
 using System.Numerics;
 using AntHaul.Engine;
+using AntHaul.Game;
 using Raylib_cs;
 
 namespace AntHaul.Desktop.Input;
 
 /// <summary>
-/// Feeds the UI the navigation actions of the keys and the gamepad (<see cref="KeyBindings"/>,
+/// Feeds the UI the navigation actions of the keys and the gamepad (<see cref="KeyBindings"/> over the world's bound keys,
 /// the d-pad, the left stick, A for submit and B for cancel) as downs and ups. Every key press of
 /// the frame is a down of its own (<see cref="Tap"/>), so two taps between two frames step the
 /// focus twice; then each action is held or let go as its keys and buttons are now
@@ -28,7 +29,7 @@ public sealed class NavigationKeys
     private FocusDirection? _stick;
 
     /// <summary>This frame's navigation: the taps in <paramref name="keys"/>, then the held state of every key and control.</summary>
-    public void Feed(UiEvents ui, KeyQueue keys)
+    public void Feed(UiEvents ui, KeyMap map, KeyQueue keys)
     {
         var taps = keys.Taps;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -37,7 +38,7 @@ public sealed class NavigationKeys
             // Alt+Enter is the window's full-screen key, not a press of the focused button.
             if (alt && taps[i] is KeyboardKey.Enter or KeyboardKey.KpEnter)
                 continue;
-            if (KeyBindings.NavigationOf(taps[i]) is { } action)
+            if (KeyBindings.NavigationOf(map, taps[i]) is { } action)
                 Tap(ui, action);
         }
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
@@ -51,12 +52,12 @@ public sealed class NavigationKeys
         {
             _stick = null;
         }
-        Hold(ui, NavigationAction.Left, Key(KeyboardKey.Left) || Key(KeyboardKey.A) || (pad && Pad(GamepadButton.LeftFaceLeft)) || _stick == FocusDirection.Left);
-        Hold(ui, NavigationAction.Right, Key(KeyboardKey.Right) || Key(KeyboardKey.D) || (pad && Pad(GamepadButton.LeftFaceRight)) || _stick == FocusDirection.Right);
-        Hold(ui, NavigationAction.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || (pad && Pad(GamepadButton.LeftFaceUp)) || _stick == FocusDirection.Up);
-        Hold(ui, NavigationAction.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || (pad && Pad(GamepadButton.LeftFaceDown)) || _stick == FocusDirection.Down);
-        Hold(ui, NavigationAction.Submit, (!alt && (Key(KeyboardKey.Enter) || Key(KeyboardKey.KpEnter))) || Key(KeyboardKey.Space) || Key(KeyboardKey.E) || (pad && Pad(GamepadButton.RightFaceDown)));
-        Hold(ui, NavigationAction.Cancel, Key(KeyboardKey.Escape) || (pad && Pad(GamepadButton.RightFaceRight)));
+        Hold(ui, NavigationAction.Left, Key(KeyboardKey.Left) || Bound(map, GameActions.MoveLeft) || (pad && Pad(GamepadButton.LeftFaceLeft)) || _stick == FocusDirection.Left);
+        Hold(ui, NavigationAction.Right, Key(KeyboardKey.Right) || Bound(map, GameActions.MoveRight) || (pad && Pad(GamepadButton.LeftFaceRight)) || _stick == FocusDirection.Right);
+        Hold(ui, NavigationAction.Up, Key(KeyboardKey.Up) || Bound(map, GameActions.MoveForward) || (pad && Pad(GamepadButton.LeftFaceUp)) || _stick == FocusDirection.Up);
+        Hold(ui, NavigationAction.Down, Key(KeyboardKey.Down) || Bound(map, GameActions.MoveBack) || (pad && Pad(GamepadButton.LeftFaceDown)) || _stick == FocusDirection.Down);
+        Hold(ui, NavigationAction.Submit, (!alt && (Key(KeyboardKey.Enter) || Key(KeyboardKey.KpEnter))) || Key(KeyboardKey.Space) || Bound(map, GameActions.Pick) || (pad && Pad(GamepadButton.RightFaceDown)));
+        Hold(ui, NavigationAction.Cancel, Bound(map, GameActions.Back) || (pad && Pad(GamepadButton.RightFaceRight)));
     }
 
     /// <summary>A press of <paramref name="action"/>: one down, after an up when it was down already.</summary>
@@ -115,6 +116,8 @@ public sealed class NavigationKeys
     };
 
     private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static bool Bound(KeyMap map, string action) => Raylib.IsKeyDown(KeyBindings.KeyOf(map, action));
 
     private static bool Pad(GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);
 }

@@ -23,7 +23,7 @@ public sealed class TextDrawer
 
     public void Draw(TextLabel label, int screenHeight)
     {
-        var text = label.Text;
+        var text = label.ShownText;
         float size = label.ScaledFontSize;
         if (text.Length == 0 || !(size >= 1f))
             return;

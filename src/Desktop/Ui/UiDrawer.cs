@@ -147,16 +147,17 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.Text.Length == 0)
+            var text = world.Language.Resolve(label.Text);
+            if (text.Length == 0)
                 continue;
             var screen = camera.WorldToScreenPoint(world.Rendering.DrawnMatrix(label.Transform).Translation, width, height);
             if (screen.Z <= camera.Near)
                 continue;
             float size = label.Size * scale;
-            var extent = _font.Measure(label.Text, size);
+            var extent = _font.Measure(text, size);
             // Screen points count from the bottom, the window's 2D drawing from the top.
             var topLeft = new Vector2(screen.X - extent.X * 0.5f, height - screen.Y - extent.Y * 0.5f);
-            _font.DrawWithShadow(label.Text, topLeft, size, label.Color);
+            _font.DrawWithShadow(text, topLeft, size, label.Color);
         }
     }
 }

@@ -14,6 +14,8 @@ public sealed class AudioModel : WorldSystem
     private readonly Stack<AudioVoice> _spare = new();
     private long _nextId = 1;
     private float _listenerVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>The voices playing, in the order they started.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
@@ -32,6 +34,23 @@ public sealed class AudioModel : WorldSystem
             _listenerVolume = Math.Clamp(value, 0f, 1f);
         }
     }
+
+    /// <summary>Loudness of the sources marked <see cref="AudioSource.IsMusic"/>, 0..1; applies at once to the voices playing. Out-of-range values are clamped.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = ChannelValue(value, _musicVolume, nameof(MusicVolume));
+    }
+
+    /// <summary>Loudness of every other source (clicks, bites, pick-ups), 0..1; applies at once. Out-of-range values are clamped.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = ChannelValue(value, _effectsVolume, nameof(EffectsVolume));
+    }
+
+    /// <summary>The channel volume a source of music (or not) plays at.</summary>
+    public float ChannelVolume(bool isMusic) => isMusic ? _musicVolume : _effectsVolume;
 
     /// <summary>Real seconds now, the clock every voice runs on.</summary>
     public double Now => World.Time.RealTime;
@@ -99,6 +118,7 @@ public sealed class AudioModel : WorldSystem
         var voice = _spare.Count > 0 ? _spare.Pop() : new AudioVoice();
         voice.Id = _nextId++;
         voice.Source = source;
+        voice.Model = this;
         voice.Clip = clip;
         voice.StartTime = Now;
         voice.VolumeScale = volumeScale;
@@ -106,6 +126,16 @@ public sealed class AudioModel : WorldSystem
         voice.IsOneShot = isOneShot;
         voice.EndTime = voice.Loop ? double.PositiveInfinity : voice.StartTime + clip.LengthSeconds;
         _voices.Add(voice);
+    }
+
+    private float ChannelValue(float value, float kept, string name)
+    {
+        if (float.IsNaN(value))
+        {
+            World.Log.Warning($"AudioModel: {name} NaN is not a number; keeping {kept}");
+            return kept;
+        }
+        return Math.Clamp(value, 0f, 1f);
     }
 
     private void Release(int index)

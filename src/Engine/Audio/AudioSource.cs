@@ -48,6 +48,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Music (<see cref="AudioModel.MusicVolume"/>) rather than an effect (<see cref="AudioModel.EffectsVolume"/>).</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes enabled and active, so at the start of its scene too.</summary>
     public bool PlayOnCreation { get; set; }
 

@@ -21,8 +21,10 @@ public sealed class AudioVoice
     /// <summary>The one-shot's own volume (1 for a source's main clip), multiplied with the source's volume.</summary>
     public float VolumeScale { get; internal set; }
 
-    /// <summary>The volume to play at now, 0..1, before the listener volume.</summary>
-    public float Volume => Source.Volume * VolumeScale;
+    /// <summary>The volume to play at now, 0..1, before the listener volume: the source's, the one-shot's and its channel's (music or effects).</summary>
+    public float Volume => Source.Volume * VolumeScale * Model.ChannelVolume(Source.IsMusic);
+
+    internal AudioModel Model { get; set; } = null!;
 
     /// <summary>Plays the clip over and over until stopped.</summary>
     public bool Loop { get; internal set; }

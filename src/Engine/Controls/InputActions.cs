@@ -23,6 +23,24 @@ public sealed class InputActions
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private long _frame = -1;
+    private readonly List<KeyCode> _keysWaiting = new();
+    private readonly List<KeyCode> _keysPressed = new();
+
+    /// <summary>
+    /// While true (a settings panel waits for the key to bind), the desktop player hands key
+    /// presses only to <see cref="PressKey"/>, not to the game's buttons or the UI's navigation.
+    /// </summary>
+    public bool IsListeningForKey { get; set; }
+
+    /// <summary>The bindable keys pressed since the previous frame, in order.</summary>
+    public IReadOnlyList<KeyCode> KeysPressed => _keysPressed;
+
+    /// <summary>A press of a bindable key, seen in <see cref="KeysPressed"/> from the next frame; an undefined code is ignored.</summary>
+    public void PressKey(KeyCode key)
+    {
+        if (Enum.IsDefined(key))
+            _keysWaiting.Add(key);
+    }
 
     public void SetButton(string name, bool down)
     {
@@ -57,6 +75,9 @@ public sealed class InputActions
     internal void Latch(long frame)
     {
         _frame = frame;
+        _keysPressed.Clear();
+        _keysPressed.AddRange(_keysWaiting);
+        _keysWaiting.Clear();
         foreach (var state in _buttons.Values)
         {
             if (state.PressedSinceLatch)

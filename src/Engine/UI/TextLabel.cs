@@ -4,7 +4,7 @@ namespace AntHaul.Engine;
 
 /// <summary>
 /// Text drawn in its rectangle with the game's font: the remaining-food count, dialog lines,
-/// the floating "食物+1". The drawer reads <see cref="Text"/>, <see cref="ScaledFontSize"/>
+/// the floating "食物+1". The drawer reads <see cref="ShownText"/>, <see cref="ScaledFontSize"/>
 /// (pixels), <see cref="Alignment"/>, <see cref="Graphic.DrawColor"/> and the outline. A font
 /// size of 0 or less is refused with a warning and <see cref="DefaultFontSize"/> is used; null
 /// text counts as empty.
@@ -15,11 +15,34 @@ public sealed class TextLabel : Graphic
 
     private string _text = "";
     private int _fontSize = DefaultFontSize;
+    private string? _shown;
+    private string? _shownFrom;
+    private int _shownVersion;
 
+    /// <summary>The text in the game's own language, as game code compares it.</summary>
     public string Text
     {
         get => _text;
         set => _text = value ?? "";
+    }
+
+    /// <summary>
+    /// What the label shows: <see cref="Text"/> in the world's current language
+    /// (<see cref="World.Language"/>). Looked up again only when the text or the language changed.
+    /// </summary>
+    public string ShownText
+    {
+        get
+        {
+            var language = World.Language;
+            if (!ReferenceEquals(_shownFrom, _text) || _shownVersion != language.Version)
+            {
+                _shownFrom = _text;
+                _shownVersion = language.Version;
+                _shown = language.Resolve(_text);
+            }
+            return _shown!;
+        }
     }
 
     /// <summary>Canvas units (pixels on a canvas of scale 1).</summary>

@@ -63,7 +63,7 @@ public class SoundManager : Component
 
     public void ClickSound() => PlayOnce(click, 1f);
 
-    /// <summary>Starts looping music from the audio clip at <paramref name="path"/> on a new "BGM" object of the running scene.</summary>
+    /// <summary>Starts looping music from the audio clip at <paramref name="path"/> on a new "BGM" object of the running scene, at the music volume of the settings.</summary>
     public void PlayBgm(string path, float volume)
     {
         var clip = GetAudioClip(path);
@@ -74,6 +74,7 @@ public class SoundManager : Component
         source.Clip = clip;
         source.PlayOnCreation = true;
         source.Volume = volume;
+        source.IsMusic = true;
         source.Loop = true;
         if (!source.IsPlaying)
             source.Play();

@@ -29,7 +29,6 @@ public class PlayerActPanel : Component
     private UiPanel? _pausePanel;
     private SceneObject? _hpPrefab;
     private bool _canInsDieInfo = true;
-    private bool _isSoundOn = true;
     private SceneObject? _dieInfo;
     public bool isDie;
     private Sprite? _soundOnSprite;
@@ -45,8 +44,8 @@ public class PlayerActPanel : Component
     /// <summary>Hit points the level started with.</summary>
     public int MaxHpAmount => _maxHpAmount;
 
-    /// <summary>The sound button's state: on while the listener hears the game.</summary>
-    public bool IsSoundOn => _isSoundOn;
+    /// <summary>The sound toggle: on unless the settings mute the game (the HUD and the settings panel agree).</summary>
+    public bool IsSoundOn => !World.System<GameSettings>().IsMuted;
 
     /// <summary>The icons still standing for hit points (an icon waiting for its removal counts).</summary>
     public int HpIconCount => _playerHpRoot.Exists() ? _playerHpRoot!.Object.Children.Count : 0;
@@ -74,13 +73,11 @@ public class PlayerActPanel : Component
         _soundBt?.AddClickAction(SoundControl);
         _resumeBt?.AddClickAction(ResumeGame);
         _backMenuBt?.AddClickAction(BackMenu);
-        // The listener volume outlives levels; the button shows what the player really hears.
-        _isSoundOn = World.Audio.ListenerVolume > 0f;
     }
 
     protected override void OnFrame()
     {
-        var sprite = _isSoundOn ? _soundOnSprite : _soundOffSprite;
+        var sprite = IsSoundOn ? _soundOnSprite : _soundOffSprite;
         if (sprite is not null && _soundBt.Exists() && _soundBt!.GetComponent<Image>() is { } image)
             image.Sprite = sprite;
         if (!_hasHpIcons)
@@ -177,8 +174,9 @@ public class PlayerActPanel : Component
 
     public void SoundControl()
     {
-        _isSoundOn = !_isSoundOn;
-        World.Audio.ListenerVolume = _isSoundOn ? 1f : 0f;
+        // Muting keeps the volumes the settings panel chose; turning the sound on brings them back.
+        var settings = World.System<GameSettings>();
+        settings.SetMuted(!settings.IsMuted);
     }
 
     /// <summary>

@@ -50,6 +50,38 @@ public sealed class FirstStepsTests
     }
 
     [Fact]
+    public void The_steps_and_the_key_caps_name_the_keys_the_player_bound_and_read_them_in_English_too()
+    {
+        using var game = new LevelWorld();
+        var settings = game.World.System<GameSettings>();
+        settings.Bind(GameActions.MoveForward, KeyCode.I);
+        settings.Bind(GameActions.Run, KeyCode.Tab);
+        settings.Bind(GameActions.Pick, KeyCode.Q);
+        game.Load("0");
+        var text = game.Named(HudLayout.HintName).FindDescendant("HintTxt")!.GetComponent<TextLabel>()!;
+        game.Runner.StepSeconds(FirstSteps.GoalSeconds + 0.1);
+        Assert.Equal("I A S D 或方向键：移动", text.Text);
+        // The key caps on the HUD's buttons name the bound keys too.
+        string Cap(string button) => game.Named(button).FindDescendant(HudLayout.KeyCapName)!.FindDescendant("Key")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal(("Q", "Tab"), (Cap("PickBt"), Cap("RunBt")));
+
+        game.World.Input.SetAxis(InputNames.MoveX, 1f);
+        game.Runner.StepSeconds(1);
+        game.World.Input.SetAxis(InputNames.MoveX, 0f);
+        game.Runner.Step();
+        Assert.Equal("按住 Tab：奔跑", text.Text);
+        game.World.Language.AddTable(GameLanguages.English, EnglishTexts.Table);
+        game.World.Language.Use(GameLanguages.English);
+        Assert.Equal("Hold Tab: run", text.ShownText);
+
+        game.World.Input.SetButton(GameActions.Run, true);
+        game.Runner.Step(2);
+        game.World.Input.SetButton(GameActions.Run, false);
+        game.Runner.Step();
+        Assert.Equal(("碰到食物时按 Q：拾取", "At food, press Q: pick up"), (text.Text, text.ShownText));
+    }
+
+    [Fact]
     public void A_step_done_before_its_turn_is_never_asked_for()
     {
         using var game = new LevelWorld();

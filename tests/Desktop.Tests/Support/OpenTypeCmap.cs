@@ -5,22 +5,31 @@ namespace AntHaul.Desktop.Tests.Support;
 /// <summary>Reads which characters an OpenType/TrueType font maps to glyphs: its 'cmap' table, formats 4 and 12.</summary>
 public static class OpenTypeCmap
 {
-    public static HashSet<int> CodePoints(string fontPath)
+    public static HashSet<int> CodePoints(string fontPath) => Glyphs(fontPath).Keys.ToHashSet();
+
+    /// <summary>Each mapped code point's glyph number.</summary>
+    public static Dictionary<int, int> Glyphs(string fontPath)
     {
         var font = File.ReadAllBytes(fontPath);
+        return ReadCmap(font, TableOffset(font, "cmap", fontPath));
+    }
+
+    /// <summary>Where the table <paramref name="tag"/> starts in <paramref name="font"/>.</summary>
+    public static int TableOffset(byte[] font, string tag, string fontPath)
+    {
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
         for (int t = 0; t < tables; t++)
         {
             var record = font.AsSpan(12 + t * 16);
-            if (System.Text.Encoding.ASCII.GetString(font, 12 + t * 16, 4) == "cmap")
-                return ReadCmap(font, (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]));
+            if (System.Text.Encoding.ASCII.GetString(font, 12 + t * 16, 4) == tag)
+                return (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
         }
-        throw new InvalidDataException($"{fontPath} has no cmap table");
+        throw new InvalidDataException($"{fontPath} has no {tag} table");
     }
 
-    private static HashSet<int> ReadCmap(byte[] font, int cmap)
+    private static Dictionary<int, int> ReadCmap(byte[] font, int cmap)
     {
-        var codes = new HashSet<int>();
+        var codes = new Dictionary<int, int>();
         int subtables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2));
         for (int s = 0; s < subtables; s++)
         {
@@ -35,7 +44,7 @@ public static class OpenTypeCmap
         return codes;
     }
 
-    private static void ReadFormat4(byte[] font, int at, HashSet<int> codes)
+    private static void ReadFormat4(byte[] font, int at, Dictionary<int, int> codes)
     {
         int segments = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at + 6)) / 2;
         int ends = at + 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, ranges = deltas + segments * 2;
@@ -60,12 +69,12 @@ public static class OpenTypeCmap
                         glyph = (glyph + delta) & 0xFFFF;
                 }
                 if (glyph != 0)
-                    codes.Add(c);
+                    codes[c] = glyph;
             }
         }
     }
 
-    private static void ReadFormat12(byte[] font, int at, HashSet<int> codes)
+    private static void ReadFormat12(byte[] font, int at, Dictionary<int, int> codes)
     {
         int groups = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at + 12));
         for (int g = 0; g < groups; g++)
@@ -77,7 +86,7 @@ public static class OpenTypeCmap
             for (int c = start; c <= end; c++)
             {
                 if (glyph + (c - start) != 0)
-                    codes.Add(c);
+                    codes[c] = glyph + (c - start);
             }
         }
     }

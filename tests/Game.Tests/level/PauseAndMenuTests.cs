@@ -101,8 +101,12 @@ public class PauseAndMenuTests
     public void The_sound_button_shows_the_listener_volume_and_toggles_it_on_every_press()
     {
         using var level = new LevelFixture();
-        level.World.Audio.ListenerVolume = 0f;
+        // The toggle is a setting: muted from an earlier level (or run), the HUD starts off.
+        var settings = level.World.System<GameSettings>();
+        settings.SetMusicVolume(40);
+        settings.SetMuted(true);
         level.Start();
+        Assert.Equal(0f, level.World.Audio.ListenerVolume);
         var picture = level.World.Find("SoundBt")!.GetComponent<Image>()!;
         Assert.False(level.Hud.IsSoundOn);
         Assert.Equal("soff", picture.Sprite!.Name);
@@ -116,6 +120,9 @@ public class PauseAndMenuTests
         level.Runner.Step();
         Assert.Equal(0f, level.World.Audio.ListenerVolume);
         Assert.Equal("soff", picture.Sprite!.Name);
+        // Muting twice over kept the chosen music volume.
+        Assert.Equal(40, settings.MusicVolume);
+        Assert.Equal(0.4f, level.World.Audio.MusicVolume, 3);
     }
 
     [Fact]

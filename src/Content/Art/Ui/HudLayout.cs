@@ -1,5 +1,6 @@
 using System.Numerics;
 using AntHaul.Engine;
+using AntHaul.Game;
 
 namespace AntHaul.Content;
 
@@ -194,12 +195,15 @@ public static class HudLayout
         veil.AnchoredPosition = PausePanelParked;
         veil.Object.AddComponent(new ParkedPanel { ParkedX = PausePanelParked.X });
 
-        var card = ui.Box("Card", veil.Object, UiBuilder.Middle, Vector2.Zero, new Vector2(760, 580), UiBuilder.Middle);
+        // Taller for the settings button, and lowered so the title stays where the enemies' warning at the top leaves it room.
+        var card = ui.Box("Card", veil.Object, UiBuilder.Middle, new Vector2(0, -80), new Vector2(760, 740), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -50), new Vector2(600, 110));
         ui.Label(title, "暂停", 80, UiPalette.Bark, TextAlignment.MiddleCenter, UiPalette.Cream);
-        var resume = ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 10), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
-        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(0, -150), new Vector2(460, 130), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var resume = ui.TextButton("Resume", card.Object, UiBuilder.Middle, new Vector2(0, 90), new Vector2(460, 130), UiSprites.ButtonGreen, "继续", UiPalette.Green.Dark);
+        ui.TextButton("BackMenu", card.Object, UiBuilder.Middle, new Vector2(0, -70), new Vector2(460, 130), UiSprites.ButtonOrange, "返回菜单", UiPalette.Orange.Dark);
+        var settings = ui.TextButton("SettingsBt", card.Object, UiBuilder.Middle, new Vector2(0, -230), new Vector2(460, 130), UiSprites.ButtonBlue, "设置", UiPalette.Blue.Dark);
+        settings.Object.AddComponent<SettingsOpener>();
         // Shut while parked: the HUD opens it as the game pauses. Back resumes, as Resume does.
         veil.Object.AddComponent(new UiPanel { DefaultButton = resume, CancelButton = resume, IsOpen = false });
     }
