@@ -29,7 +29,14 @@ public sealed class ImageDrawer
         _batch = batch;
     }
 
-    public void Draw(Image image, int screenHeight)
+    public void Draw(Image image, int screenHeight) => Draw(image, screenHeight, default);
+
+    /// <summary>
+    /// Draws <paramref name="image"/>; a plain rectangle leaves out <paramref name="hidden"/> (a
+    /// window rectangle that something opaque drawn later paints over, empty for none), so a veil
+    /// over the whole screen blends only the pixels that will still show.
+    /// </summary>
+    public void Draw(Image image, int screenHeight, Rectangle hidden)
     {
         var color = ToRaylib(image.DrawColor);
         if (color.A == 0)
@@ -53,8 +60,67 @@ public sealed class ImageDrawer
             return;
         if (image.Sliced && sprite is not null && !sprite.Border.IsEmpty)
             DrawSliced(region, sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, color);
+        else if (sprite is null && hidden.Width > 0f && hidden.Height > 0f)
+            DrawAround(region, Dest(rect, screenHeight), hidden, color);
         else
             Raylib.DrawTexturePro(region.Texture, region.Area, Dest(rect, screenHeight), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>
+    /// The window rectangle that <paramref name="image"/>'s nine-sliced middle is painted to
+    /// without blending (see <see cref="DrawSliced"/>), covering whatever was drawn there; false
+    /// when it has none.
+    /// </summary>
+    public bool TryGetOpaqueMiddle(Image image, int screenHeight, out Rectangle middle)
+    {
+        middle = default;
+        var sprite = image.Sprite;
+        if (sprite is null || !image.Sliced || sprite.Border.IsEmpty || image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            return false;
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+            return false;
+        var rect = image.DrawRect;
+        if (rect.Width <= 0f || rect.Height <= 0f || ToRaylib(image.DrawColor).A != 255 || !_textures.Get(sprite).IsMiddleOpaque)
+            return false;
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Cuts(sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, xs, ys);
+        middle = new Rectangle(xs[1], ys[1], xs[2] - xs[1], ys[2] - ys[1]);
+        return middle.Width > 0f && middle.Height > 0f && middle.Width * middle.Height >= OpaqueMiddleArea;
+    }
+
+    /// <summary>A plain rectangle drawn as up to four bands round the part of it that <paramref name="hidden"/> covers.</summary>
+    private static void DrawAround(in SpriteRegion region, Rectangle target, Rectangle hidden, Raylib_cs.Color color)
+    {
+        Span<Rectangle> bands = stackalloc Rectangle[4];
+        int count = CoveredArea.Around(target, hidden, bands);
+        for (int i = 0; i < count; i++)
+            Raylib.DrawTexturePro(region.Texture, region.Area, bands[i], Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>Where a nine-sliced rectangle is cut, in window pixels: corners keep their size (sprite pixels times the UI scale), borders wider than the rectangle shrink to fit.</summary>
+    private static void Cuts(SpriteBorder border, UiRect rect, float scale, int screenHeight, Span<float> xs, Span<float> ys)
+    {
+        float left = border.Left * scale, right = border.Right * scale, top = border.Top * scale, bottom = border.Bottom * scale;
+        float across = left + right, down = top + bottom;
+        if (across > rect.Width)
+        {
+            left *= rect.Width / across;
+            right *= rect.Width / across;
+        }
+        if (down > rect.Height)
+        {
+            top *= rect.Height / down;
+            bottom *= rect.Height / down;
+        }
+        xs[0] = rect.X;
+        xs[1] = rect.X + left;
+        xs[2] = rect.XMax - right;
+        xs[3] = rect.XMax;
+        ys[0] = screenHeight - rect.YMax;
+        ys[1] = ys[0] + top;
+        ys[3] = screenHeight - rect.Y;
+        ys[2] = ys[3] - bottom;
     }
 
     /// <summary>The nearest 8-bit colour; channels above 1 show at full strength.</summary>
@@ -71,26 +137,13 @@ public sealed class ImageDrawer
     private static Rectangle Source(in SpriteRegion region, UiRect part) =>
         region.Part(part.X * region.Width, (1f - part.YMax) * region.Height, part.Width * region.Width, part.Height * region.Height);
 
-    /// <summary>Corners keep their size (sprite pixels times the UI scale), edges stretch one way, the middle both; borders wider than the rectangle shrink to fit.</summary>
+    /// <summary>Corners keep their size, edges stretch one way, the middle both (see <see cref="Cuts"/>).</summary>
     private void DrawSliced(in SpriteRegion region, SpriteBorder border, UiRect rect, float scale, int screenHeight, Raylib_cs.Color color)
     {
-        float left = border.Left * scale, right = border.Right * scale, top = border.Top * scale, bottom = border.Bottom * scale;
-        float across = left + right, down = top + bottom;
-        if (across > rect.Width)
-        {
-            left *= rect.Width / across;
-            right *= rect.Width / across;
-        }
-        if (down > rect.Height)
-        {
-            top *= rect.Height / down;
-            bottom *= rect.Height / down;
-        }
-        float x0 = rect.X, x1 = rect.X + left, x2 = rect.XMax - right, x3 = rect.XMax;
-        float y0 = screenHeight - rect.YMax, y1 = y0 + top, y3 = screenHeight - rect.Y, y2 = y3 - bottom;
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Cuts(border, rect, scale, screenHeight, xs, ys);
         float u1 = border.Left, u2 = region.Width - border.Right, v1 = border.Top, v2 = region.Height - border.Bottom;
-        Span<float> xs = [x0, x1, x2, x3];
-        Span<float> ys = [y0, y1, y2, y3];
         Span<float> us = [0f, u1, u2, region.Width];
         Span<float> vs = [0f, v1, v2, region.Height];
         for (int row = 0; row < 3; row++)

@@ -50,6 +50,26 @@ public sealed class TextDrawer
         _font.Draw(text, topLeft, size, color);
     }
 
+    /// <summary>
+    /// A window rectangle sure to hold every pixel <see cref="Draw"/> paints for
+    /// <paramref name="label"/>, outline included, with room for the glyphs' own padding; false
+    /// when it paints none.
+    /// </summary>
+    public bool TryGetBounds(TextLabel label, int screenHeight, out Raylib_cs.Rectangle bounds)
+    {
+        bounds = default;
+        var text = label.ShownText;
+        float size = label.ScaledFontSize;
+        if (text.Length == 0 || !(size >= 1f) || !(label.DrawColor.A > 0f))
+            return false;
+        var extent = _font.Measure(text, size);
+        var topLeft = Place(label.ScreenRect, label.Alignment, extent, screenHeight);
+        var outline = label.HasOutline ? label.OutlineDistance : Vector2.Zero;
+        float margin = MathF.Max(MathF.Abs(outline.X), MathF.Abs(outline.Y)) + size * 0.5f;
+        bounds = new Raylib_cs.Rectangle(topLeft.X - margin, topLeft.Y - margin, extent.X + 2f * margin, extent.Y + 2f * margin);
+        return true;
+    }
+
     /// <summary>The top-left corner (window pixels from the top) of a text of <paramref name="extent"/> aligned in <paramref name="rect"/> (screen pixels from the bottom).</summary>
     public static Vector2 Place(UiRect rect, TextAlignment alignment, Vector2 extent, int screenHeight)
     {

@@ -13,7 +13,8 @@ namespace AntHaul.Desktop.Ui;
 /// the frame-rate text are sized for a 720-pixel-tall screen and scale with the window; canvas
 /// graphics come in screen pixels already. Sprites, glyphs and plain shapes all come from one
 /// <see cref="UiAtlas"/>, so the pass goes out in a few draws: one per clip change, and one for
-/// each large opaque panel middle drawn without blending. <see cref="Finish"/> ends the pass
+/// each large opaque panel middle drawn without blending. What such a middle paints over later
+/// is left out: graphics wholly under it, and the part of a plain rectangle (a veil) under it. <see cref="Finish"/> ends the pass
 /// after anything else 2D (the stand-in video), and <see cref="DrawCalls"/> counts its draws.
 /// </summary>
 public sealed class UiDrawer : IDisposable
@@ -26,6 +27,7 @@ public sealed class UiDrawer : IDisposable
     private readonly SpriteTextures _textures;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
+    private readonly List<OpaqueMiddle> _opaqueMiddles = new();
     private bool _isClipping;
     private Rectangle _clip;
 
@@ -86,20 +88,23 @@ public sealed class UiDrawer : IDisposable
     private void DrawCanvases(World world, int height)
     {
         var list = world.Ui.DrawList;
+        FindOpaqueMiddles(list, height);
         for (int i = 0; i < list.Count; i++)
         {
             var graphic = list[i];
-            if (!graphic.Exists() || !graphic.IsActiveAndEnabled)
+            if (!IsShown(graphic))
                 continue;
-            // A branch faded right out (a panel put away) costs no drawing at all.
-            if (UiGroup.AlphaAt(graphic.Object) <= 0f)
+            Rectangle hidden = default;
+            if (graphic is Image covered && CoverAfter(i, ImageDrawer.Dest(covered.DrawRect, height), out hidden))
+                continue;
+            if (graphic is TextLabel text && _texts.TryGetBounds(text, height, out var bounds) && CoverAfter(i, bounds, out _))
                 continue;
             if (!Clip(graphic, height))
                 continue;
             switch (graphic)
             {
                 case Image image:
-                    _images.Draw(image, height);
+                    _images.Draw(image, height, hidden);
                     break;
                 case TextLabel label:
                     _texts.Draw(label, height);
@@ -107,6 +112,49 @@ public sealed class UiDrawer : IDisposable
             }
         }
         Unclip();
+    }
+
+    private static bool IsShown(Graphic graphic) =>
+        // A branch faded right out (a panel put away) costs no drawing at all.
+        graphic.Exists() && graphic.IsActiveAndEnabled && UiGroup.AlphaAt(graphic.Object) > 0f;
+
+    /// <summary>
+    /// Notes the unclipped panels whose middles are painted without blending: on a software
+    /// renderer every blended pixel is read back, and a veil over the whole screen under a big
+    /// card would otherwise blend hundreds of thousands of pixels the card then paints over.
+    /// </summary>
+    private void FindOpaqueMiddles(IReadOnlyList<Graphic> list, int height)
+    {
+        _opaqueMiddles.Clear();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Image image && IsShown(image) && !image.TryGetClipRect(out _) && _images.TryGetOpaqueMiddle(image, height, out var middle))
+                _opaqueMiddles.Add(new OpaqueMiddle(i, middle));
+    }
+
+    /// <summary>
+    /// True when an opaque middle drawn after the graphic at <paramref name="index"/> covers all of
+    /// <paramref name="target"/>; otherwise <paramref name="hidden"/> is the largest such middle
+    /// that covers part of it (empty when none does).
+    /// </summary>
+    private bool CoverAfter(int index, Rectangle target, out Rectangle hidden)
+    {
+        hidden = default;
+        float best = 0f;
+        for (int k = 0; k < _opaqueMiddles.Count; k++)
+        {
+            var middle = _opaqueMiddles[k];
+            if (middle.Index <= index)
+                continue;
+            if (CoveredArea.Hides(middle.Area, target))
+                return true;
+            float overlap = CoveredArea.Overlap(middle.Area, target);
+            if (overlap > best)
+            {
+                best = overlap;
+                hidden = middle.Area;
+            }
+        }
+        return false;
     }
 
     /// <summary>Sets the scissor to the graphic's clip (changing it only when it differs from the last); false when the clip leaves nothing.</summary>
@@ -160,4 +208,7 @@ public sealed class UiDrawer : IDisposable
             _font.DrawWithShadow(text, topLeft, size, label.Color);
         }
     }
+
+    /// <summary>The opaque middle of the graphic at <see cref="Index"/> in the draw list, in window pixels.</summary>
+    private readonly record struct OpaqueMiddle(int Index, Rectangle Area);
 }
