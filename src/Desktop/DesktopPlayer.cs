@@ -134,7 +134,7 @@ public sealed class DesktopPlayer : IDisposable
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            drawer.Draw(_world, width, height);
+            drawer.Draw(_world, width, height, ui.FindCovers(_world, height));
             ui.Draw(_world, width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, _world.Language, width, height);
             ui.Finish();

@@ -38,6 +38,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
     private bool? _hasTintLayer;
+    private IReadOnlyList<Rectangle>? _coveredByUi;
 
     public SceneDrawer() => _shader = _plainShader;
 
@@ -45,9 +46,14 @@ public sealed class SceneDrawer : IDisposable
 
     public int StaticRebuilds => _static.Rebuilds;
 
-    /// <summary>Draws every camera of <paramref name="world"/> into a framebuffer of the given size in pixels.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws every camera of <paramref name="world"/> into a framebuffer of the given size in
+    /// pixels; a camera that fills the window spends nothing under <paramref name="coveredByUi"/>,
+    /// the window rectangles the UI will paint opaquely over it this frame.
+    /// </summary>
+    public void Draw(World world, int width, int height, IReadOnlyList<Rectangle>? coveredByUi = null)
     {
+        _coveredByUi = coveredByUi;
         Counters.Reset();
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
@@ -126,6 +132,8 @@ public sealed class SceneDrawer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (_coveredByUi is not null && x0 == 0 && y0 == 0 && w == width && h == height)
+            UiCoverMask.Mark(_coveredByUi, width, height, Counters);
         Rlgl.EnableBackfaceCulling();
         Matrix4x4.Invert(view, out var cameraWorld);
         var cameraPosition = cameraWorld.Translation;

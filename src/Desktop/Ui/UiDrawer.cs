@@ -28,6 +28,7 @@ public sealed class UiDrawer : IDisposable
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly List<OpaqueMiddle> _opaqueMiddles = new();
+    private readonly List<Rectangle> _covers = new();
     private bool _isClipping;
     private Rectangle _clip;
 
@@ -112,6 +113,19 @@ public sealed class UiDrawer : IDisposable
             }
         }
         Unclip();
+    }
+
+    /// <summary>
+    /// The window rectangles this frame's UI will paint opaquely, wherever no clip cuts them:
+    /// the scene under them need not be drawn. Valid until the next call.
+    /// </summary>
+    public IReadOnlyList<Rectangle> FindCovers(World world, int height)
+    {
+        FindOpaqueMiddles(world.Ui.DrawList, Math.Max(height, 1));
+        _covers.Clear();
+        for (int i = 0; i < _opaqueMiddles.Count; i++)
+            _covers.Add(_opaqueMiddles[i].Area);
+        return _covers;
     }
 
     private static bool IsShown(Graphic graphic) =>
