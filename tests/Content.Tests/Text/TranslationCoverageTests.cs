@@ -56,6 +56,22 @@ public class TranslationCoverageTests
     public void Texts_put_together_at_run_time_read_as_one_English_text(string shown, string english) =>
         Assert.Equal(english, TextLanguage.Translate(EnglishTexts.Table, shown));
 
+    // The game's one font is a Chinese one: its ellipsis is three dots spread over a full-width
+    // cell at mid height, and its full-width punctuation leaves a wide gap, so inside English
+    // words they read as stray marks. English texts take the Latin form.
+    [Theory]
+    [InlineData('\u2026', "...")]
+    [InlineData('\uff0c', ",")]
+    [InlineData('\uff1a', ":")]
+    [InlineData('\uff01', "!")]
+    [InlineData('\uff1f', "?")]
+    [InlineData('\u3000', " ")]
+    public void English_writes_punctuation_in_its_Latin_form_not_the_fonts_full_width_one(char wide, string latin)
+    {
+        foreach (var (chinese, english) in EnglishTexts.Table)
+            Assert.False(english.Contains(wide), $"the English of \"{chinese}\" is \"{english}\": write \"{latin}\" for '{wide}', which the font draws full width");
+    }
+
     [Fact]
     public void English_needs_no_character_the_font_lacks_and_leaves_no_Chinese_behind()
     {
