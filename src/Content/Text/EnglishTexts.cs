@@ -11,7 +11,7 @@ public static class EnglishTexts
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         // The HUD and the pause panel.
-        ["剩余目标 :  {0}"] = "Food left:  {0}",
+        ["剩余目标 :  {0}"] = "Food left: {0}",
         ["剩余目标:{0}"] = "Food left: {0}",
         ["奔跑"] = "Run",
         ["拾取"] = "Pick up",

@@ -45,7 +45,7 @@ public class TranslationCoverageTests
     [InlineData("获得300金币!", "Got 300 gold!")]
     [InlineData("获得黄色皮肤!", "Got the yellow skin!")]
     [InlineData("获得黑色皮肤!", "Got the black skin!")]
-    [InlineData("剩余目标 :  12", "Food left:  12")]
+    [InlineData("剩余目标 :  12", "Food left: 12")]
     [InlineData("剩余目标:0", "Food left: 0")]
     [InlineData("5秒后可跳过", "Skip in 5 s")]
     [InlineData("第6关", "Level 6")]
