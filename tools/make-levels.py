@@ -41,6 +41,26 @@ LOOKS = [
 OBSTACLE_KINDS = [["stone", "stone", "pot", "wall"], ["stone", "stone", "pot", "wall"], ["pot", "pot", "pot", "wall"],
                   ["stone"], ["stone", "stone", "pot", "wall"], ["stone", "stone", "pot", "wall"]]
 POND_RADIUS = {4: 3.2}
+# How far the enemies' beats keep from the start and the anthill, per level (world units). The
+# first garden keeps its one chicken beyond its sight; later ones only out of a passer's side view.
+QUIET = [6.0, 4.0, 4.0, 4.0, 4.0, 4.0]
+
+
+def segment_distance(q, a, b):
+    """The distance from point q to the straight walk from a to b, in the ground plane."""
+    ax, az = b[0] - a[0], b[1] - a[1]
+    length = ax * ax + az * az
+    t = 0.0 if length == 0 else max(0.0, min(1.0, ((q[0] - a[0]) * ax + (q[1] - a[1]) * az) / length))
+    return math.hypot(q[0] - a[0] - t * ax, q[1] - a[1] - t * az)
+
+
+def inside(q, triangle):
+    """True when point q lies inside the triangle of three ground points."""
+    def side(a, b):
+        return (b[0] - a[0]) * (q[1] - a[1]) - (b[1] - a[1]) * (q[0] - a[0])
+    a, b, c = triangle
+    sides = (side(a, b), side(b, c), side(c, a))
+    return all(v > 0 for v in sides) or all(v < 0 for v in sides)
 
 
 def layout(index: int) -> dict:
@@ -56,10 +76,14 @@ def layout(index: int) -> dict:
             return False
         return all((x - ox) ** 2 + (z - oz) ** 2 > (r + orr) ** 2 for ox, oz, orr in taken)
 
-    def spot(r, min_from_home=0.0, tries=2000):
+    def spot(r, min_from_home=0.0, tries=2000, near=None):
         for _ in range(tries):
-            x = round(rng.uniform(-half, half), 2)
-            z = round(rng.uniform(-half, half), 2)
+            if near is None:
+                x = round(rng.uniform(-half, half), 2)
+                z = round(rng.uniform(-half, half), 2)
+            else:
+                angle, reach = rng.uniform(0, 2 * math.pi), rng.uniform(1.5, 3.0)
+                x, z = round(near[0] + reach * math.cos(angle), 2), round(near[1] + reach * math.sin(angle), 2)
             if math.hypot(x - home[0], z - home[1]) >= min_from_home and free(x, z, r):
                 taken.append((x, z, r))
                 return x, z
@@ -141,18 +165,41 @@ def layout(index: int) -> dict:
     else:
         raise SystemExit(f"level {index}: no room for the crumb by the start")
 
-    patrol = []
-    for _ in range(3):
-        x, z = spot(1.0, min_from_home=half * 0.5)
-        patrol.append({"x": x, "z": z})
-
-    enemies = []
+    # The enemies' beats stay clear of where a player starts and of the way home: no straight
+    # walk between two patrol points, or from an enemy's start to a patrol point, passes nearer
+    # than QUIET[index] to the start or the anthill. A passing enemy looks along its way, so
+    # beyond sight × sin 45° to the side it never sees an ant standing there. In the first garden
+    # the beat also keeps clear of the food a new player fetches first, so the enemy waits at
+    # the edge until the player goes looking for it.
+    quiet = [(player[0], player[1]), home]
+    if index == 0:
+        nearest = sorted(food, key=lambda f: math.hypot(f["x"] - home[0], f["z"] - home[1]))[:target]
+        quiet += [(f["x"], f["z"]) for f in nearest]
     kinds = [["chicken"], ["chicken", "duck"], ["chicken", "duck", "chicken"],
              ["chicken", "duck", "scorpion", "duck"], ["chicken", "duck", "scorpion", "chicken", "scorpion"],
              ["chicken", "duck", "scorpion", "chicken", "duck", "scorpion"]][index]
-    for kind in kinds:
-        x, z = spot(1.2, min_from_home=half * 0.6)
-        enemies.append({"kind": kind, "x": x, "z": z, "yaw": round(rng.uniform(0, 360), 1)})
+    placed = list(taken)
+    for _ in range(5000):
+        del taken[len(placed):]
+        try:
+            patrol = [dict(zip("xz", spot(1.0, min_from_home=half * 0.5, tries=200))) for _ in range(3)]
+            points = [(p["x"], p["z"]) for p in patrol]
+            # Each enemy starts on the beat, a little off one of its points.
+            enemies = [dict(zip("xz", spot(1.2, min_from_home=half * 0.6, tries=200, near=points[n % 3])), kind=kind)
+                       for n, kind in enumerate(kinds)]
+        except SystemExit:
+            continue
+        walks = [(a, b) for i, a in enumerate(points) for b in points[i + 1:]]
+        walks += [((e["x"], e["z"]), b) for e in enemies for b in points]
+        # From the stone valley on, the beat rings the anthill: every way home crosses it.
+        rings = index < 3 or inside(home, points)
+        if rings and all(segment_distance(q, a, b) >= QUIET[index] for q in quiet for a, b in walks):
+            break
+    else:
+        raise SystemExit(f"level {index}: no patrol beat keeps {QUIET[index]} clear of the start and the way home")
+    for e in enemies:
+        e["yaw"] = round(rng.uniform(0, 360), 1)
+    enemies = [{"kind": e["kind"], "x": e["x"], "z": e["z"], "yaw": e["yaw"]} for e in enemies]
 
     return {
         "name": str(index),

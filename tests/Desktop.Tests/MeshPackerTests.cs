@@ -72,7 +72,10 @@ public class MeshPackerTests
     {
         var mesh = new MeshBuilder().AddIcoSphere(Vector3.Zero, 1f, 2, Color32.White).Build("ball");
         var packer = new MeshPacker();
+        // One repack before counting, so its buffers have grown and its code has run once.
         packer.Add(mesh);
+        packer.Clear();
+        packer.Add(mesh, Matrix4x4.CreateTranslation(-1, 0, 0), Color32.White);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)

@@ -104,6 +104,23 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Fact]
+    public void Where_two_sight_fans_overlap_the_floor_is_tinted_once_not_twice()
+    {
+        Play("TestConeOverlap");
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        // Seen from 5 above, one unit of the floor is about 63 pixels; the fans meet round the middle.
+        var both = image[320, 180];
+        var left = image[320 - 63, 180];
+        var right = image[320 + 63, 180];
+        var floor = image[320, 180 - 120];
+        Assert.True(left.R > floor.R + 30 && left.G < floor.G - 30, $"one fan over the floor shows {left}, not a red tint over {floor}");
+        foreach (var single in new[] { left, right })
+            Assert.True(Math.Abs(both.R - single.R) < 10 && Math.Abs(both.G - single.G) < 10 && Math.Abs(both.B - single.B) < 10,
+                $"where the fans overlap the floor is {both}, where one lies {single}: the overlap is tinted twice");
+    }
+
+    [Fact]
     public void A_display_without_a_mesh_shows_a_grey_box_and_is_named_once_in_the_log()
     {
         var result = Play("TestMissingMesh");

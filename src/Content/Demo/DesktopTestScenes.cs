@@ -19,6 +19,9 @@ namespace AntHaul.Content;
 /// "TestClick: click N" at its N-th click and turns green.
 /// "Empty": a camera under the default sky and nothing else, the floor every frame pays for
 /// (clear, present, input, the world's step) against which the levels' frames are measured.
+/// "TestConeOverlap": a grey floor seen from straight above, as "TestGlow" but in a plain sun,
+/// with two enemies' sight fans of radius 2 on it, each with its darker edge: one from x = -1.5 opening toward +x, one from
+/// x = 1.5 opening toward -x, so they overlap round the middle (x from -0.5 to 0.5).
 /// "TestMissingMesh": a camera facing +z under a clear sky and, half a unit ahead of it, an object
 /// "Forgotten" whose mesh display has no mesh.
 /// </summary>
@@ -29,6 +32,7 @@ public static class DesktopTestScenes
     public const string TestGlow = "TestGlow";
     public const string TestClick = "TestClick";
     public const string TestMissingMesh = "TestMissingMesh";
+    public const string TestConeOverlap = "TestConeOverlap";
     public const string Empty = "Empty";
 
     /// <summary>What "TestClick" logs at each click, followed by the click's number.</summary>
@@ -45,6 +49,7 @@ public static class DesktopTestScenes
         world.Scenes.Register(TestClick, BuildTestClick);
         world.Scenes.Register(TestMissingMesh, BuildTestMissingMesh);
         world.Scenes.Register(Empty, BuildEmpty);
+        world.Scenes.Register(TestConeOverlap, BuildTestConeOverlap);
     }
 
     private static void BuildEmpty(World world)
@@ -96,6 +101,27 @@ public static class DesktopTestScenes
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.FromEuler(90f, 0f, 0f);
         sun.AddComponent(new DirectionalLight { Intensity = 0.3f, AmbientColor = new Color(0.2f, 0.2f, 0.2f) });
+    }
+
+    private static void BuildTestConeOverlap(World world)
+    {
+        var floor = world.CreateObject("Floor");
+        floor.AddComponent(new MeshDisplay { Mesh = new MeshBuilder().AddPlane(Vector3.Zero, 8f, 8f, new Color32(128, 128, 128)).Build("ConeFloor"), IsStatic = true });
+        foreach (var (x, yaw) in new[] { (-1.5f, 90f), (1.5f, 270f) })
+        {
+            var watcher = world.CreateObject("Watcher");
+            watcher.Transform.SetPlacement(new Vector3(x, 0f, 0f), Rotation.FromEuler(0f, yaw, 0f));
+            watcher.AddComponent(new Game.EnemyViewRange { radius = 2f });
+            watcher.AddComponent<Game.EnemyViewRim>();
+        }
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Engine.Camera.MainCameraTag;
+        camera.Transform.SetPlacement(new Vector3(0f, 5f, 0f), Rotation.FromEuler(90f, 0f, 0f));
+        camera.AddComponent(new Camera { ClearMode = CameraClear.SolidColor, BackgroundColor = Color.Black });
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.FromEuler(90f, 0f, 0f);
+        sun.AddComponent<DirectionalLight>();
     }
 
     private static void BuildTestUi(World world)

@@ -6,7 +6,7 @@ namespace AntHaul.Content;
 /// <summary>
 /// The level's enemy templates "Level/Enemy/chicken", "Level/Enemy/duck" and
 /// "Level/Enemy/scorpion": each kind's model with its navigation agent, its kind component, its
-/// eyes (<see cref="EnemyTracePlayer"/>), the bite on its attack trigger and its view cone. Built
+/// eyes (<see cref="EnemyTracePlayer"/>), the bite on its attack trigger and its view cone with its edge. Built
 /// once per run on first use.
 /// <para>
 /// The kinds feel different through their agents (world units, seconds, degrees; the ant walks at
@@ -72,6 +72,7 @@ public static class EnemyTemplates
         });
         enemy.FindDescendant("AttackTrigger")?.AddComponent<EnemyAttack>();
         enemy.AddComponent(new EnemyViewRange { radius = settings.SightRange });
+        enemy.AddComponent<EnemyViewRim>();
         return enemy;
     }
 }

@@ -200,6 +200,9 @@ public sealed unsafe class LitShader : IDisposable
 
     public void End() => Rlgl.DisableShader();
 
+    /// <summary>Binds the program again after a call that unbound it (a change of blend mode draws the 2D batch); the uniforms keep their values.</summary>
+    public void Rebind() => Rlgl.EnableShader(_shader.Id);
+
     public void Dispose() => Raylib.UnloadShader(_shader);
 
     private static void SetVector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);

@@ -8,7 +8,8 @@ namespace AntHaul.Desktop.Rendering;
 /// Draws the world's 3D scene once a frame, for each enabled camera in depth order: clears its
 /// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
 /// every other visible display at its drawn placement (skipping those outside the view or beyond
-/// their draw distance), the blob shadows, then the see-through displays from far to near. What
+/// their draw distance), the blob shadows, then the see-through displays: first those that tint
+/// once, as one layer, then the rest from far to near. What
 /// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
 /// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
 /// there instead of popping. A world without cameras shows the sky. A display without a mesh
@@ -36,6 +37,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<StaticTile> _run = new();
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
+    private bool? _hasTintLayer;
 
     public SceneDrawer() => _shader = _plainShader;
 
@@ -54,6 +56,13 @@ public sealed class SceneDrawer : IDisposable
         _preparation.Gather(rendering, world.Log);
         _static.Sync(_preparation.Scenery);
         rendering.CamerasInDrawOrder(_cameras);
+        // Once, before the first clear: the probe leaves a corner of its own behind.
+        if (_hasTintLayer is null)
+        {
+            _hasTintLayer = TintOnceLayer.Probe();
+            if (_hasTintLayer == false)
+                world.Log.Warning("SceneDrawer: the window's framebuffer keeps no alpha channel; see-through surfaces that should tint once are drawn over one another");
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -156,8 +165,10 @@ public sealed class SceneDrawer : IDisposable
         {
             Rlgl.DisableDepthMask();
             _shader.Begin(lighting, cameraPosition, _points);
+            bool layered = DrawTintOnceLayer(transparent, viewProjection);
             for (int i = 0; i < transparent.Count; i++)
-                DrawOne(transparent[i], viewProjection);
+                if (!layered || !transparent[i].Material.TintsOnce)
+                    DrawOne(transparent[i], viewProjection);
             _shader.End();
             Rlgl.EnableDepthMask();
         }
@@ -196,6 +207,35 @@ public sealed class SceneDrawer : IDisposable
         }
         if (begun)
             shader!.End();
+    }
+
+    /// <summary>The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>); false when the framebuffer cannot.</summary>
+    private bool DrawTintOnceLayer(List<DrawItem> transparent, in Matrix4x4 viewProjection)
+    {
+        if (_hasTintLayer != true)
+            return false;
+        TintOnceLayer.BeginMask();
+        for (int i = 0; i < transparent.Count; i++)
+            if (transparent[i].Material.TintsOnce)
+                DrawOne(transparent[i], viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
+        TintOnceLayer.BeginTint();
+        _shader.Rebind();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var c = transparent[i].Material.Color;
+            if (transparent[i].Material.TintsOnce)
+                DrawOne(transparent[i], viewProjection, new Vector4(c.R, c.G, c.B, 1f));
+        }
+        TintOnceLayer.End();
+        _shader.Rebind();
+        return true;
+    }
+
+    private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection, Vector4 color)
+    {
+        var geometry = _meshes.Get(item.Mesh);
+        _shader.SetObject(item.World, viewProjection, color, item.Material.IsUnlit);
+        geometry.Draw(Counters);
     }
 
     private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection)

@@ -11,6 +11,7 @@ public sealed class Material
 {
     private Color _color;
     private bool _isUnlit;
+    private bool _tintsOnce;
 
     public Material(string name, Color color, bool isUnlit = false)
     {
@@ -38,6 +39,22 @@ public sealed class Material
         set
         {
             _isUnlit = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// A see-through surface that tints what lies under it once, however many surfaces marked so
+    /// overlap there: all of them are drawn as one layer, and where they overlap the pixel takes
+    /// the tint of one of them instead of a tint per surface (the enemies' sight fans on the
+    /// ground). No effect on an opaque surface.
+    /// </summary>
+    public bool TintsOnce
+    {
+        get => _tintsOnce;
+        set
+        {
+            _tintsOnce = value;
             Version++;
         }
     }

@@ -9,7 +9,8 @@ namespace AntHaul.Game;
 /// only moved, its vertices rewritten in world space after each frame's movement, so an enemy
 /// anywhere in the scene's hierarchy gets its fan under its feet and no frame allocates. The rim
 /// lies on the navigation surface's ground, so the fan shows on hills too; it is see-through, so
-/// crumbs and the ant stay visible under it. The fan leaves with its enemy.
+/// crumbs and the ant stay visible under it, and where the fans of several enemies overlap the
+/// ground is tinted once, not darker for each fan. The fan leaves with its enemy.
 /// </summary>
 public class EnemyViewRange : Component
 {
@@ -115,7 +116,7 @@ public class EnemyViewRange : Component
         {
             go = World.CreateObject(FanName);
             _mesh = new Mesh(Object.Name + " view cone");
-            _material = new Material(Object.Name + " view cone", FanColor, isUnlit: true);
+            _material = new Material(Object.Name + " view cone", FanColor, isUnlit: true) { TintsOnce = true };
             mr = go.AddComponent(new MeshDisplay { Mesh = _mesh, Material = _material });
         }
         bool isNewShape = _mesh!.VertexCount != vertices.Length;

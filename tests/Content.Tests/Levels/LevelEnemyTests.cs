@@ -54,7 +54,10 @@ public sealed class LevelEnemyTests
             var bite = enemy.Object.FindDescendant("AttackTrigger")!;
             Assert.NotNull(bite.GetComponent<EnemyAttack>());
             Assert.True(bite.GetComponent<SphereCollider>()!.IsTrigger);
-            Assert.NotNull(enemy.GetComponent<EnemyViewRange>()!.Fan);
+            var fan = enemy.GetComponent<EnemyViewRange>()!.Fan;
+            Assert.NotNull(fan);
+            Assert.True(fan.GetComponent<MeshDisplay>()!.Material!.TintsOnce, "where cones overlap the ground must be tinted once, not once a cone");
+            Assert.NotNull(enemy.GetComponent<EnemyViewRim>()!.Rim);
             Assert.Equal(EnemyBase.EnemyState.PatrolState, enemy.nowEnemyState);
         }
         Assert.False(game.World.Physics.LayersCollide(GameLayers.Enemy, GameLayers.Food));

@@ -10,9 +10,10 @@ namespace AntHaul.Content.Tests.Levels;
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public LevelWorld()
+    /// <param name="randomSeed">The seed of the world's random draws, such as the enemies' patrol points.</param>
+    public LevelWorld(int randomSeed = 1)
     {
-        Runner = new HeadlessRunner { FrameSeconds = 0.02 };
+        Runner = new HeadlessRunner(randomSeed) { FrameSeconds = 0.02 };
         World.Platform.ScreenWidth = 1280;
         World.Platform.ScreenHeight = 720;
         GameContent.Register(World);

@@ -4,7 +4,10 @@ using AntHaul.Game;
 
 namespace AntHaul.Content.Tests.Levels;
 
-/// <summary>The remaining-target count blinks, and stays readable through the whole blink.</summary>
+/// <summary>
+/// The remaining-target count blinks, and stays readable through the whole blink; the steady
+/// copy under it always says exactly what the game wrote, in the form it was written.
+/// </summary>
 [Collection(GameSingletons.Name)]
 public sealed class TargetTextTests
 {
@@ -30,6 +33,29 @@ public sealed class TargetTextTests
         // The blinking count's edge melts into the steady copy rather than darkening it as it fades.
         Assert.Equal(steady.Color, blinking.OutlineColor);
         Assert.True(Contrast(steady.Color, steady.OutlineColor) > 4.5f, $"the count's colour and its edge differ by only {Contrast(steady.Color, steady.OutlineColor):0.0} to 1");
+    }
+
+    [Theory]
+    [InlineData(0, "剩余目标 :  3")]
+    [InlineData(1, "剩余目标:2")]
+    [InlineData(2, "剩余目标:1")]
+    [InlineData(-1, "剩余目标:3")]
+    public void The_steady_copy_shows_the_count_in_the_form_the_game_wrote(int delivered, string expected)
+    {
+        using var game = new LevelWorld();
+        game.Load("0");
+        var steady = game.Named("TargetSteady").GetComponent<TextLabel>()!;
+        var home = LevelWorld.Data("0").Home;
+        // -1: the ant walks home with nothing carried, which rewrites the count all the same.
+        for (int i = 0; i < delivered; i++)
+            game.Pick(game.FoodLying()[0]);
+        if (delivered != 0)
+        {
+            game.PlaceAnt(home.X, home.Z);
+            game.Runner.Step(5);
+        }
+        Assert.Equal(expected, game.Hud.scoreRestTxt!.Text);
+        Assert.Equal(expected, steady.Text);
     }
 
     private static float Contrast(Color a, Color b)
