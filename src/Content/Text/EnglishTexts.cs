@@ -11,7 +11,7 @@ public static class EnglishTexts
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         // The HUD and the pause panel.
-        ["剩余目标 :  {0}"] = "Food left:  {0}",
+        ["剩余目标 :  {0}"] = "Food left: {0}",
         ["剩余目标:{0}"] = "Food left: {0}",
         ["奔跑"] = "Run",
         ["拾取"] = "Pick up",
@@ -30,7 +30,7 @@ public static class EnglishTexts
         ["胜利！"] = "Victory!",
         ["+{0} 金币"] = "+{0} gold",
         ["下一关"] = "Next",
-        ["你被吃掉了…"] = "You were eaten…",
+        ["你被吃掉了…"] = "You were eaten...",
         ["重新开始"] = "Retry",
 
         // The menu's main screen, its shops and the loading screen.
@@ -123,7 +123,7 @@ public static class EnglishTexts
         ["恢复默认按键"] = "Reset keys",
         ["开"] = "On",
         ["关"] = "Off",
-        ["请按键…"] = "Press a key…",
+        ["请按键…"] = "Press a key...",
         ["中文"] = "Chinese",
     };
 }

@@ -45,7 +45,7 @@ public class TranslationCoverageTests
     [InlineData("获得300金币!", "Got 300 gold!")]
     [InlineData("获得黄色皮肤!", "Got the yellow skin!")]
     [InlineData("获得黑色皮肤!", "Got the black skin!")]
-    [InlineData("剩余目标 :  12", "Food left:  12")]
+    [InlineData("剩余目标 :  12", "Food left: 12")]
     [InlineData("剩余目标:0", "Food left: 0")]
     [InlineData("5秒后可跳过", "Skip in 5 s")]
     [InlineData("第6关", "Level 6")]
@@ -55,6 +55,22 @@ public class TranslationCoverageTests
     [InlineData("I J K L 或方向键：移动", "I J K L or arrows: move")]
     public void Texts_put_together_at_run_time_read_as_one_English_text(string shown, string english) =>
         Assert.Equal(english, TextLanguage.Translate(EnglishTexts.Table, shown));
+
+    // The game's one font is a Chinese one: its ellipsis is three dots spread over a full-width
+    // cell at mid height, and its full-width punctuation leaves a wide gap, so inside English
+    // words they read as stray marks. English texts take the Latin form.
+    [Theory]
+    [InlineData('\u2026', "...")]
+    [InlineData('\uff0c', ",")]
+    [InlineData('\uff1a', ":")]
+    [InlineData('\uff01', "!")]
+    [InlineData('\uff1f', "?")]
+    [InlineData('\u3000', " ")]
+    public void English_writes_punctuation_in_its_Latin_form_not_the_fonts_full_width_one(char wide, string latin)
+    {
+        foreach (var (chinese, english) in EnglishTexts.Table)
+            Assert.False(english.Contains(wide), $"the English of \"{chinese}\" is \"{english}\": write \"{latin}\" for '{wide}', which the font draws full width");
+    }
 
     [Fact]
     public void English_needs_no_character_the_font_lacks_and_leaves_no_Chinese_behind()
