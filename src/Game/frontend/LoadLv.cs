@@ -30,16 +30,9 @@ public class LoadLv : Component
     protected override void OnStart()
     {
         lumo = World.Find("lumo")?.GetComponent<Image>();
-        progressBar = GetComponent<Image>();
-        progressText = Object.GetComponentInChildren<TextLabel>();
+        progressBar = LoadingBar.Prepare(this, needProgressBar, TAG, out progressText);
         if (progressBar is null)
-        {
-            World.Log.Error(TAG + $"{Object.Path} has no image to fill; nothing is loaded");
             return;
-        }
-        progressBar.FillAmount = 0f;
-        if (Object.Parent is { } frame)
-            frame.Transform.LocalScale = needProgressBar ? Vector3.One : Vector3.Zero;
         if (needShowLumo)
         {
             StartTask(AsyncLoadWithLumo(), nameof(AsyncLoadWithLumo));
@@ -49,19 +42,8 @@ public class LoadLv : Component
         StartTask(AsyncLoadWithoutLumo(), nameof(AsyncLoadWithoutLumo));
     }
 
-    protected override void OnFrame()
-    {
-        if (async is null || progressBar is null)
-            return;
-        if (async.HasFailed)
-        {
-            World.Log.Error(TAG + $"loading scene '{async.SceneName}' failed; back to the menu");
-            async = null;
-            World.Scenes.Load(SceneNames.Menu);
-            return;
-        }
-        targetProgressValue = LoadingBar.Step(async, progressBar, progressText, loadSpeed, World.Time.UnscaledDelta);
-    }
+    protected override void OnFrame() =>
+        targetProgressValue = LoadingBar.Follow(World, ref async, progressBar, progressText, loadSpeed, TAG, targetProgressValue);
 
     public IEnumerator<Wait> FirstDo()
     {
@@ -75,7 +57,7 @@ public class LoadLv : Component
         yield return Wait.For(first);
         if (string.IsNullOrEmpty(TargetSceneName))
             yield break;
-        async = StartLoad(TargetSceneName);
+        async = LoadingBar.StartHeld(World, TargetSceneName);
     }
 
     public IEnumerator<Wait> AsyncLoadWithoutLumo()
@@ -87,16 +69,8 @@ public class LoadLv : Component
             World.Scenes.Load(SceneNames.Menu);
             yield break;
         }
-        async = StartLoad(level);
+        async = LoadingBar.StartHeld(World, level);
         yield return Wait.Frame;
-    }
-
-    private SceneLoadOperation? StartLoad(string scene)
-    {
-        var operation = World.Scenes.LoadAsync(scene);
-        if (operation is not null)
-            operation.AllowActivation = false;
-        return operation;
     }
 
     private void HideLumo()

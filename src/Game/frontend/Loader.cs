@@ -1,4 +1,3 @@
-using System.Numerics;
 using AntHaul.Engine;
 
 namespace AntHaul.Game;
@@ -23,32 +22,14 @@ public class Loader : Component
 
     protected override void OnStart()
     {
-        progressBar = GetComponent<Image>();
-        progressText = Object.GetComponentInChildren<TextLabel>();
+        progressBar = LoadingBar.Prepare(this, needProgressBar, TAG, out progressText);
         if (progressBar is null)
-        {
-            World.Log.Error(TAG + $"{Object.Path} has no image to fill; nothing is loaded");
             return;
-        }
-        progressBar.FillAmount = 0f;
-        if (Object.Parent is { } frame)
-            frame.Transform.LocalScale = needProgressBar ? Vector3.One : Vector3.Zero;
         StartTask(needShowLumo ? AsyncLoadWithLumo() : AsyncLoadWithoutLumo());
     }
 
-    protected override void OnFrame()
-    {
-        if (async is null || progressBar is null)
-            return;
-        if (async.HasFailed)
-        {
-            World.Log.Error(TAG + $"loading scene '{async.SceneName}' failed; back to the menu");
-            async = null;
-            World.Scenes.Load(SceneNames.Menu);
-            return;
-        }
-        targetProgressValue = LoadingBar.Step(async, progressBar, progressText, loadSpeed, World.Time.UnscaledDelta);
-    }
+    protected override void OnFrame() =>
+        targetProgressValue = LoadingBar.Follow(World, ref async, progressBar, progressText, loadSpeed, TAG, targetProgressValue);
 
     public IEnumerator<Wait> AsyncLoadWithLumo()
     {
@@ -64,10 +45,7 @@ public class Loader : Component
 
     private void StartLoad()
     {
-        if (string.IsNullOrEmpty(TargetSceneName))
-            return;
-        async = World.Scenes.LoadAsync(TargetSceneName);
-        if (async is not null)
-            async.AllowActivation = false;
+        if (!string.IsNullOrEmpty(TargetSceneName))
+            async = LoadingBar.StartHeld(World, TargetSceneName);
     }
 }
