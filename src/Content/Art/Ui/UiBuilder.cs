@@ -63,6 +63,17 @@ public sealed class UiBuilder
         return placement;
     }
 
+    /// <summary>
+    /// A screen-wide dimming veil of <see cref="UiPalette.Veil"/> at <paramref name="alpha"/> (the
+    /// palette's own when null) that takes the pointer, so nothing under a modal panel is pressed.
+    /// </summary>
+    public Image Veil(string name, SceneObject parent, float? alpha = null)
+    {
+        var veil = Image(Stretch(name, parent), null, takesPointers: true);
+        veil.Color = alpha is { } a ? UiPalette.Veil.WithAlpha(a) : UiPalette.Veil;
+        return veil;
+    }
+
     /// <summary>An image of the sprite at <paramref name="spritePath"/> (null: a plain rectangle of its colour); sliced when the sprite has borders.</summary>
     public Image Image(RectPlacement box, string? spritePath, bool takesPointers = false)
     {

@@ -35,7 +35,7 @@ public static class UiNotices
         UiSprites.EnsureRegistered(world);
         var ui = new UiBuilder(world, rootsAreTemplates: true);
         var root = ui.Canvas("SuccessStateCanvas", PanelSortingOrder);
-        ui.Image(ui.Stretch("Backdrop", root), null, takesPointers: true).Color = UiPalette.Veil;
+        ui.Veil("Backdrop", root);
         var card = ui.Box("Card", root, UiBuilder.Middle, Vector2.Zero, new Vector2(820, 620), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
 

@@ -28,7 +28,7 @@ public static class LotteryPanel
     {
         var root = ui.Stretch(Name, parent);
         root.Object.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        ui.Image(ui.Stretch("Veil", root.Object), null, takesPointers: true).Color = UiPalette.Veil;
+        ui.Veil("Veil", root.Object);
 
         var card = ui.Box("Card", root.Object, UiBuilder.Middle, new Vector2(0, -10), new Vector2(1200, 860), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
@@ -51,7 +51,7 @@ public static class LotteryPanel
 
         var hint = ui.Stretch("HintUI", root.Object);
         hint.Object.AddComponent<Canvas>().SortingOrder = SortingOrder + 1;
-        ui.Image(ui.Stretch("Veil", hint.Object), null, takesPointers: true).Color = UiPalette.Veil.WithAlpha(0.35f);
+        ui.Veil("Veil", hint.Object, 0.35f);
         var box = ui.Box("HintBox", hint.Object, UiBuilder.Middle, new Vector2(0, -40), new Vector2(760, 380), UiBuilder.Middle);
         ui.Image(box, UiSprites.PanelCream, takesPointers: true);
         var text = ui.Label(ui.Box("HintText", box.Object, UiBuilder.TopMiddle, new Vector2(0, -60), new Vector2(680, 110)), "", 56, UiPalette.Orange.Face, TextAlignment.MiddleCenter, UiPalette.BarkDark);

@@ -31,7 +31,7 @@ public static class SignInPanel
     {
         var root = ui.Stretch(Name, parent);
         root.Object.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        ui.Image(ui.Stretch("Veil", root.Object), null, takesPointers: true).Color = UiPalette.Veil;
+        ui.Veil("Veil", root.Object);
 
         var card = ui.Box("Card", root.Object, UiBuilder.Middle, new Vector2(0, -10), new Vector2(1600, 800), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);

@@ -40,7 +40,7 @@ public static class SettingsTemplate
         UiSprites.EnsureRegistered(world);
         var ui = new UiBuilder(world, rootsAreTemplates: true);
         var root = ui.Canvas("SettingsPanel", SortingOrder);
-        ui.Image(ui.Stretch("Backdrop", root), null, takesPointers: true).Color = UiPalette.Veil;
+        ui.Veil("Backdrop", root);
         var card = ui.Box("Card", root, UiBuilder.Middle, Vector2.Zero, new Vector2(1700, 1000), UiBuilder.Middle);
         ui.Image(card, UiSprites.PanelCream, takesPointers: true);
         var title = ui.Box("Title", card.Object, UiBuilder.TopMiddle, new Vector2(0, -30), new Vector2(700, 100));
