@@ -22,11 +22,13 @@ public sealed class ImageDrawer
 
     private readonly SpriteTextures _textures;
     private readonly UiBatch _batch;
+    private readonly FlatColorShader _flat;
 
-    public ImageDrawer(SpriteTextures textures, UiBatch batch)
+    public ImageDrawer(SpriteTextures textures, UiBatch batch, FlatColorShader flat)
     {
         _textures = textures;
         _batch = batch;
+        _flat = flat;
     }
 
     public void Draw(Image image, int screenHeight) => Draw(image, screenHeight, default);
@@ -60,8 +62,8 @@ public sealed class ImageDrawer
             return;
         if (image.Sliced && sprite is not null && !sprite.Border.IsEmpty)
             DrawSliced(region, sprite.Border, rect, MathF.Abs(image.Transform.LossyScale.X), screenHeight, color);
-        else if (sprite is null && hidden.Width > 0f && hidden.Height > 0f)
-            DrawAround(region, Dest(rect, screenHeight), hidden, color);
+        else if (sprite is null)
+            DrawPlain(region, Dest(rect, screenHeight), hidden, color);
         else
             Raylib.DrawTexturePro(region.Texture, region.Area, Dest(rect, screenHeight), Vector2.Zero, 0f, color);
     }
@@ -89,13 +91,27 @@ public sealed class ImageDrawer
         return middle.Width > 0f && middle.Height > 0f && middle.Width * middle.Height >= OpaqueMiddleArea;
     }
 
-    /// <summary>A plain rectangle drawn as up to four bands round the part of it that <paramref name="hidden"/> covers.</summary>
-    private static void DrawAround(in SpriteRegion region, Rectangle target, Rectangle hidden, Raylib_cs.Color color)
+    /// <summary>
+    /// A plain rectangle, drawn as up to four bands round the part of it that <paramref name="hidden"/>
+    /// covers; a large one in a draw of its own with the <see cref="FlatColorShader"/>.
+    /// </summary>
+    private void DrawPlain(in SpriteRegion region, Rectangle target, Rectangle hidden, Raylib_cs.Color color)
     {
         Span<Rectangle> bands = stackalloc Rectangle[4];
         int count = CoveredArea.Around(target, hidden, bands);
+        bool flat = _flat.IsReady && target.Width * target.Height >= OpaqueMiddleArea;
+        if (flat)
+        {
+            _batch.Flush();
+            _flat.Begin();
+        }
         for (int i = 0; i < count; i++)
             Raylib.DrawTexturePro(region.Texture, region.Area, bands[i], Vector2.Zero, 0f, color);
+        if (flat)
+        {
+            _batch.Flush();
+            _flat.End();
+        }
     }
 
     /// <summary>Where a nine-sliced rectangle is cut, in window pixels: corners keep their size (sprite pixels times the UI scale), borders wider than the rectangle shrink to fit.</summary>

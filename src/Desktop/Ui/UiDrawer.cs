@@ -27,6 +27,7 @@ public sealed class UiDrawer : IDisposable
     private readonly SpriteTextures _textures;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
+    private readonly FlatColorShader _flat = new();
     private readonly List<OpaqueMiddle> _opaqueMiddles = new();
     private readonly List<Rectangle> _covers = new();
     private bool _isClipping;
@@ -37,7 +38,7 @@ public sealed class UiDrawer : IDisposable
         _font = font;
         _batch = new UiBatch();
         _textures = new SpriteTextures(_atlas);
-        _images = new ImageDrawer(_textures, _batch);
+        _images = new ImageDrawer(_textures, _batch, _flat);
         _texts = new TextDrawer(font);
         font.MoveGlyphsInto(_atlas);
     }
@@ -82,6 +83,7 @@ public sealed class UiDrawer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _flat.Dispose();
         _batch.Dispose();
         _atlas.Dispose();
     }
