@@ -114,5 +114,34 @@ public class UiDrawingTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(134 * 64, Count(image, IsGrey, 28, 268, 162, 332));
     }
 
+    [Fact]
+    public void A_large_outlined_text_looks_as_its_outline_drawn_copy_by_copy()
+    {
+        var image = Photograph("TestUiOutline");
+
+        // The hand-built copies sit 360 canvas units (180 pixels) under the outlined label.
+        const int below = 180;
+        int outline = 0, fill = 0, different = 0;
+        for (int y = 0; y < H - below; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                var label = image[x, y];
+                var copies = image[x, y + below];
+                if (IsBlack(copies))
+                    outline++;
+                if (IsWhite(copies))
+                    fill++;
+                int gap = Math.Max(Math.Abs(label.R - copies.R), Math.Max(Math.Abs(label.G - copies.G), Math.Abs(label.B - copies.B)));
+                if (gap > 64)
+                    different++;
+            }
+        }
+        Assert.True(outline > 1500 && fill > 1000, $"the copies show {outline} outline and {fill} fill pixels: the fixture did not draw");
+        Assert.InRange(Count(image, IsBlack, 0, 0, W, H - below), outline * 95 / 100, outline * 105 / 100);
+        _output.WriteLine($"outline {outline}, fill {fill}, different {different}");
+        Assert.True(different < outline / 50, $"{different} pixels of the outlined label differ from its copies drawn one by one (of {outline} outline pixels)");
+    }
+
     private static bool IsGrey((byte R, byte G, byte B) c) => Math.Abs(c.R - 77) < 6 && Math.Abs(c.G - 77) < 6 && Math.Abs(c.B - 77) < 6;
 }

@@ -15,6 +15,10 @@ namespace AntHaul.Content;
 /// as the clip area around it (only the clip area's part shows), at the bottom right, and a
 /// nine-sliced panel at the bottom left: a grey sprite with a white frame 12 pixels wide, which
 /// stays 12 canvas units wide however far the panel stretches;
+/// "TestUiOutline" holds the large text "蚂蚁" in white with a thick black outline twice: in the
+/// upper half as a label with its outline, in the lower half 360 canvas units lower built by
+/// hand as the outline has always been drawn, eight black copies shifted 8 units each way under
+/// the white text, so the two can be compared pixel for pixel;
 /// "TestClick" holds a grey button over the middle half of the screen that logs
 /// "TestClick: click N" at its N-th click and turns green.
 /// "Empty": a camera under the default sky and nothing else, the floor every frame pays for
@@ -29,6 +33,7 @@ public static class DesktopTestScenes
 {
     public const string TestUi = "TestUi";
     public const string TestUiFills = "TestUiFills";
+    public const string TestUiOutline = "TestUiOutline";
     public const string TestGlow = "TestGlow";
     public const string TestClick = "TestClick";
     public const string TestMissingMesh = "TestMissingMesh";
@@ -45,6 +50,7 @@ public static class DesktopTestScenes
     {
         world.Scenes.Register(TestUi, BuildTestUi);
         world.Scenes.Register(TestUiFills, BuildTestUiFills);
+        world.Scenes.Register(TestUiOutline, BuildTestUiOutline);
         world.Scenes.Register(TestGlow, BuildTestGlow);
         world.Scenes.Register(TestClick, BuildTestClick);
         world.Scenes.Register(TestMissingMesh, BuildTestMissingMesh);
@@ -133,6 +139,30 @@ public static class DesktopTestScenes
         var text = Box(world, "Reward", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(400f, 120f), pivot: Vector2.Zero);
         var label = text.Object.AddComponent(new TextLabel { Text = "食物+1", FontSize = 64, Alignment = TextAlignment.LowerLeft, Color = Color.White });
         label.Object.AddComponent(new TextOutline { Color = Color.Black, Distance = new Vector2(2f, -2f) });
+    }
+
+    private static void BuildTestUiOutline(World world)
+    {
+        const string text = "蚂蚁";
+        const int size = 160;
+        const float distance = 8f;
+        var canvas = Canvas(world);
+        var outlined = Box(world, "Outlined", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 400f), new Vector2(600f, 240f), pivot: Vector2.Zero);
+        outlined.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.White });
+        outlined.Object.AddComponent(new TextOutline { Color = Color.Black, Distance = new Vector2(distance, -distance) });
+
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0)
+                    continue;
+                var copy = Box(world, "Copy", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f + dx * distance, 40f + dy * distance), new Vector2(600f, 240f), pivot: Vector2.Zero);
+                copy.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.Black });
+            }
+        }
+        var fill = Box(world, "Fill", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(600f, 240f), pivot: Vector2.Zero);
+        fill.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.White });
     }
 
     private static void BuildTestUiFills(World world)

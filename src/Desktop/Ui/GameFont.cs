@@ -14,7 +14,8 @@ namespace AntHaul.Desktop.Ui;
 /// 1080p alike stay sharp. The two smaller sizes draw from the UI atlas
 /// (<see cref="MoveGlyphsInto"/>), each glyph written there when a text first uses it, so text
 /// batches with the sprites; the largest, a big texture of its own, is only made when a text
-/// first needs it. Without the font file the library's built-in font is used (Latin only) and
+/// first needs it. A large outlined text draws its outline from grown glyphs (see
+/// <see cref="DrawOutline"/>). Without the font file the library's built-in font is used (Latin only) and
 /// the problem is logged.
 /// Strings are converted to UTF-8 once and kept, so drawing the same texts every frame allocates
 /// nothing.
@@ -34,10 +35,22 @@ public sealed unsafe class GameFont : IDisposable
     private const float UpscaleAllowed = 1.2f;
     private const int MaxCachedTexts = 2048;
 
+    /// <summary>Outlines kept at once (each bit of a text's placed outlines is one); texts with more go back to drawing copies.</summary>
+    private const int MaxOutlines = 30;
+
+    /// <summary>
+    /// The grown glyphs of large outlined texts (a menu title) have an atlas of their own: the UI
+    /// atlas is nearly full on the menu, and these texts' glyphs have a texture of their own anyway.
+    /// About twenty 96-pixel glyphs fit, a screen's worth of large outlined characters.
+    /// </summary>
+    private const int OutlineAtlasSize = 512;
+
     private readonly Dictionary<string, CachedText> _texts = new(StringComparer.Ordinal);
     private readonly Font[] _fonts = new Font[AtlasPixels.Length];
     private readonly bool[] _loaded = new bool[AtlasPixels.Length];
     private readonly AtlasGlyphs?[] _atlasGlyphs = new AtlasGlyphs?[AtlasPixels.Length];
+    private readonly List<OutlineGlyphs> _outlines = new();
+    private UiAtlas? _outlineAtlas;
     private readonly bool _ownsFont;
     private bool _triedLargest;
     private readonly string _fontPath;
@@ -139,6 +152,62 @@ public sealed unsafe class GameFont : IDisposable
             Raylib.DrawTextEx(_fonts[atlas], (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
     }
 
+    /// <summary>
+    /// Draws the outline of a large <paramref name="text"/> (drawn at <paramref name="topLeft"/>
+    /// and <paramref name="size"/>): the text shifted by <paramref name="offset"/> pixels in the
+    /// four diagonal directions, and with <paramref name="thick"/> the four straight ones too, as
+    /// one grown glyph per character. False, and nothing drawn, for a text drawn from the smaller
+    /// glyph sizes (whose copies cost little and share the UI atlas's draw) or when there is no
+    /// grown glyph for it (the built-in font, the outline atlas full): the caller draws the copies.
+    /// </summary>
+    public bool DrawOutline(string text, Vector2 topLeft, float size, Vector2 offset, bool thick, Color color)
+    {
+        if (!_ownsFont)
+            return false;
+        SetLineGap(size);
+        int atlas = SizeFor(size);
+        if (atlas != _fonts.Length - 1 || !_loaded[atlas])
+            return false;
+        float scale = size / _fonts[atlas].BaseSize;
+        var shift = new Vector2(MathF.Round(offset.X / scale / OutlineGlyphs.Step), MathF.Round(offset.Y / scale / OutlineGlyphs.Step)) * OutlineGlyphs.Step;
+        int index = OutlineFor(atlas, shift, thick);
+        if (index < 0)
+            return false;
+        var outline = _outlines[index];
+        var cached = Cached(text);
+        if ((cached.PlacedOutlines & (1 << index)) == 0)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value is ' ' or '\t' or '\n' || outline.Place(Raylib.GetGlyphIndex(_fonts[atlas], rune.Value)))
+                    continue;
+                _log.Warning($"GameFont: the {OutlineAtlasSize}-pixel outline atlas is full; outlined {AtlasPixels[atlas]}-pixel texts go back to drawing their outline as copies");
+                return false;
+            }
+            cached.PlacedOutlines |= 1 << index;
+        }
+        var c = color.ToColor32();
+        fixed (byte* utf8 = cached.Utf8)
+            outline.Draw((sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        return true;
+    }
+
+    /// <summary>The outline of glyph size <paramref name="atlas"/> shifted <paramref name="shift"/> texels, made when first asked for; -1 when there can be none.</summary>
+    private int OutlineFor(int atlas, Vector2 shift, bool thick)
+    {
+        for (int i = 0; i < _outlines.Count; i++)
+        {
+            var outline = _outlines[i];
+            if (outline.SizeIndex == atlas && outline.Shift == shift && outline.IsThick == thick)
+                return outline.InAtlas ? i : -1;
+        }
+        if (_outlines.Count >= MaxOutlines)
+            return -1;
+        _outlineAtlas ??= new UiAtlas(OutlineAtlasSize);
+        _outlines.Add(new OutlineGlyphs(_outlineAtlas, _fonts[atlas], atlas, shift, thick));
+        return _outlines.Count - 1;
+    }
+
     /// <summary>Draws <paramref name="text"/> with a dark copy behind it, readable over any background.</summary>
     public void DrawWithShadow(string text, Vector2 topLeft, float size, Color color)
     {
@@ -163,6 +232,11 @@ public sealed unsafe class GameFont : IDisposable
 
     private void Unload()
     {
+        for (int i = 0; i < _outlines.Count; i++)
+            _outlines[i].Dispose();
+        _outlines.Clear();
+        _outlineAtlas?.Dispose();
+        _outlineAtlas = null;
         for (int i = 0; i < _fonts.Length; i++)
         {
             if (!_loaded[i])
@@ -240,11 +314,14 @@ public sealed unsafe class GameFont : IDisposable
         return cached;
     }
 
-    /// <summary>A text as the library takes it (UTF-8, ending in a zero), and the glyph sizes whose atlas already holds its glyphs.</summary>
+    /// <summary>A text as the library takes it (UTF-8, ending in a zero), and the glyph sizes and outlines whose atlas already holds its glyphs.</summary>
     private sealed class CachedText(byte[] utf8)
     {
         public byte[] Utf8 { get; } = utf8;
 
         public int PlacedSizes { get; set; }
+
+        /// <summary>The outlines (bits by their place in the font's list) whose grown glyphs the atlas holds for this text.</summary>
+        public int PlacedOutlines { get; set; }
     }
 }

@@ -7,7 +7,8 @@ namespace AntHaul.Desktop.Ui;
 /// Draws one UI text label with the game's font: at its scaled font size (the canvas scale is
 /// already in it), placed in its rectangle by its alignment, its outline first (the text in the
 /// outline colour shifted by the outline distance in four, or for a thick outline eight,
-/// directions), snapped to whole pixels so the glyphs stay crisp.
+/// directions: one grown glyph per character from the atlas, or the copies themselves when the
+/// atlas has no room), snapped to whole pixels so the glyphs stay crisp.
 /// </summary>
 public sealed class TextDrawer
 {
@@ -38,11 +39,12 @@ public sealed class TextDrawer
             // Outline distance counts y up; the window's rows go down.
             var distance = label.OutlineDistance;
             var offset = new Vector2(MathF.Abs(distance.X), MathF.Abs(distance.Y));
-            if (outline.A > 0f && offset != Vector2.Zero)
+            bool thick = MathF.Max(offset.X, offset.Y) >= ThickOutline;
+            if (outline.A > 0f && offset != Vector2.Zero && !_font.DrawOutline(text, topLeft, size, offset, thick, outline))
             {
                 for (int i = 0; i < Diagonals.Length; i++)
                     _font.Draw(text, topLeft + Diagonals[i] * offset, size, outline);
-                if (MathF.Max(offset.X, offset.Y) >= ThickOutline)
+                if (thick)
                     for (int i = 0; i < Straights.Length; i++)
                         _font.Draw(text, topLeft + Straights[i] * offset, size, outline);
             }

@@ -18,25 +18,32 @@ public sealed unsafe class UiAtlas : IDisposable
     /// <summary>Copies of the edge pixels around each sprite.</summary>
     public const int Extrude = 4;
 
-    private readonly AtlasShelves _shelves = new(Size);
+    private readonly AtlasShelves _shelves;
     private Texture2D _texture;
     private byte[] _scratch = [];
 
-    public UiAtlas()
+    /// <summary>The UI's atlas, <see cref="Size"/> square, with the white block the shapes are drawn from.</summary>
+    public UiAtlas() : this(Size)
     {
-        // Made empty on the card: only placed pictures (with their edges) are ever sampled.
-        uint id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0)
-            throw new InvalidOperationException($"UiAtlas: the graphics library could not make a {Size}x{Size} texture");
-        _texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         byte[] white = [255, 255, 255, 255];
         if (!TryAdd(white, 1, 1, Extrude, out var whiteArea))
             throw new InvalidOperationException("UiAtlas: an empty atlas has no room for its white block");
         White = whiteArea;
         // The library's shapes (rounded frames) then draw from the atlas too, in the same batch.
         Raylib.SetShapesTexture(_texture, White);
+    }
+
+    /// <summary>An atlas <paramref name="size"/> pixels square with nothing in it (no white block).</summary>
+    public UiAtlas(int size)
+    {
+        _shelves = new AtlasShelves(size);
+        // Made empty on the card: only placed pictures (with their edges) are ever sampled.
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+            throw new InvalidOperationException($"UiAtlas: the graphics library could not make a {size}x{size} texture");
+        _texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
     public Texture2D Texture => _texture;
