@@ -114,6 +114,27 @@ public sealed class ImageDrawer
         }
     }
 
+    /// <summary>Plain rectangles in two colours (either set may be empty), together in one draw with the <see cref="FlatColorShader"/>.</summary>
+    public void DrawPlainCells(ReadOnlySpan<Rectangle> first, Raylib_cs.Color firstColor, ReadOnlySpan<Rectangle> second, Raylib_cs.Color secondColor)
+    {
+        var region = _textures.Get(null);
+        bool flat = _flat.IsReady;
+        if (flat)
+        {
+            _batch.Flush();
+            _flat.Begin();
+        }
+        for (int i = 0; i < first.Length; i++)
+            Raylib.DrawTexturePro(region.Texture, region.Area, first[i], Vector2.Zero, 0f, firstColor);
+        for (int i = 0; i < second.Length; i++)
+            Raylib.DrawTexturePro(region.Texture, region.Area, second[i], Vector2.Zero, 0f, secondColor);
+        if (flat)
+        {
+            _batch.Flush();
+            _flat.End();
+        }
+    }
+
     /// <summary>Where a nine-sliced rectangle is cut, in window pixels: corners keep their size (sprite pixels times the UI scale), borders wider than the rectangle shrink to fit.</summary>
     private static void Cuts(SpriteBorder border, UiRect rect, float scale, int screenHeight, Span<float> xs, Span<float> ys)
     {

@@ -14,7 +14,10 @@ namespace AntHaul.Desktop.Ui;
 /// graphics come in screen pixels already. Sprites, glyphs and plain shapes all come from one
 /// <see cref="UiAtlas"/>, so the pass goes out in a few draws: one per clip change, and one for
 /// each large opaque panel middle drawn without blending. What such a middle paints over later
-/// is left out: graphics wholly under it, and the part of a plain rectangle (a veil) under it. <see cref="Finish"/> ends the pass
+/// is left out: graphics wholly under it, and the part of a plain rectangle (a veil) under it. Of
+/// two veils stacked (a panel's veil over the main screen's backdrop), the lower is drawn only
+/// under the graphics between them and the upper paints both at once elsewhere
+/// (<see cref="VeilCells"/>). <see cref="Finish"/> ends the pass
 /// after anything else 2D (the stand-in video), and <see cref="DrawCalls"/> counts its draws.
 /// </summary>
 public sealed class UiDrawer : IDisposable
@@ -30,6 +33,9 @@ public sealed class UiDrawer : IDisposable
     private readonly FlatColorShader _flat = new();
     private readonly List<OpaqueMiddle> _opaqueMiddles = new();
     private readonly List<Rectangle> _covers = new();
+    private readonly VeilCells _veilCells = new();
+    private readonly Rectangle[] _onVeil = new Rectangle[VeilCells.MaxOnTop];
+    private int _lowerVeil = -1, _upperVeil = -1;
     private bool _isClipping;
     private Rectangle _clip;
 
@@ -92,11 +98,18 @@ public sealed class UiDrawer : IDisposable
     {
         var list = world.Ui.DrawList;
         FindOpaqueMiddles(list, height);
+        FindStackedVeils(list, height);
         for (int i = 0; i < list.Count; i++)
         {
             var graphic = list[i];
             if (!IsShown(graphic))
                 continue;
+            if (i == _lowerVeil || i == _upperVeil)
+            {
+                Unclip();
+                DrawStackedVeil(list, i);
+                continue;
+            }
             Rectangle hidden = default;
             if (graphic is Image covered && CoverAfter(i, ImageDrawer.Dest(covered.DrawRect, height), out hidden))
                 continue;
@@ -145,6 +158,90 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
             if (list[i] is Image image && IsShown(image) && !image.TryGetClipRect(out _) && _images.TryGetOpaqueMiddle(image, height, out var middle))
                 _opaqueMiddles.Add(new OpaqueMiddle(i, middle));
+    }
+
+    /// <summary>
+    /// Finds the first plain veil with a later plain veil over all of it (the main screen's backdrop
+    /// under a panel's veil) and cuts it round the graphics between the two: the lower veil is then
+    /// drawn only under those, and the upper one paints elsewhere the colour both give together, so
+    /// the open part of the screen is blended once instead of twice.
+    /// </summary>
+    private void FindStackedVeils(IReadOnlyList<Graphic> list, int height)
+    {
+        _lowerVeil = _upperVeil = -1;
+        for (int lower = 0; lower < list.Count; lower++)
+        {
+            if (!IsPlainVeil(list[lower], height, out var below) || below.Width * below.Height < ImageDrawer.OpaqueMiddleArea)
+                continue;
+            int between = 0;
+            for (int upper = lower + 1; upper < list.Count; upper++)
+            {
+                var graphic = list[upper];
+                if (!IsShown(graphic))
+                    continue;
+                if (IsPlainVeil(graphic, height, out var above) && CoveredArea.Hides(above, below))
+                {
+                    CoverAfter(upper, above, out var hidden);
+                    _veilCells.Cut(below, _onVeil.AsSpan(0, between), hidden);
+                    _lowerVeil = lower;
+                    _upperVeil = upper;
+                    return;
+                }
+                if (between == _onVeil.Length || !TryGetBounds(graphic, height, out var bounds))
+                    break;
+                if (CoveredArea.Overlap(below, bounds) > 0f)
+                    _onVeil[between++] = bounds;
+            }
+        }
+    }
+
+    /// <summary>A shown, unclipped, see-through plain rectangle, drawn whole; its window rectangle.</summary>
+    private static bool IsPlainVeil(Graphic graphic, int height, out Rectangle area)
+    {
+        area = default;
+        if (graphic is not Image { Sprite: null } image || !IsShown(image) || image.TryGetClipRect(out _))
+            return false;
+        if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical || (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f))
+            return false;
+        var rect = image.DrawRect;
+        byte alpha = ImageDrawer.ToRaylib(image.DrawColor).A;
+        if (!(rect.Width > 0f && rect.Height > 0f) || alpha == 0)
+            return false;
+        area = ImageDrawer.Dest(rect, height);
+        return true;
+    }
+
+    /// <summary>A window rectangle holding all a shown graphic paints; false for one it cannot bound.</summary>
+    private bool TryGetBounds(Graphic graphic, int height, out Rectangle bounds)
+    {
+        bounds = default;
+        switch (graphic)
+        {
+            case Image image:
+                bounds = ImageDrawer.Dest(image.DrawRect, height);
+                return true;
+            case TextLabel label:
+                // A label that paints nothing lies on nothing.
+                if (!_texts.TryGetBounds(label, height, out bounds))
+                    bounds = default;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The lower of two stacked veils under the graphics between them; the upper one over those, and both at once elsewhere.</summary>
+    private void DrawStackedVeil(IReadOnlyList<Graphic> list, int index)
+    {
+        var upper = ImageDrawer.ToRaylib(((Image)list[_upperVeil]).DrawColor);
+        if (index == _lowerVeil)
+        {
+            var lower = ImageDrawer.ToRaylib(((Image)list[_lowerVeil]).DrawColor);
+            _images.DrawPlainCells(_veilCells.Under, lower, default, default);
+            return;
+        }
+        var both = VeilCells.Stacked(ImageDrawer.ToRaylib(((Image)list[_lowerVeil]).DrawColor), upper);
+        _images.DrawPlainCells(_veilCells.Under, upper, _veilCells.Open, both);
     }
 
     /// <summary>
