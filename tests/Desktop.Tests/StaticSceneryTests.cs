@@ -45,12 +45,13 @@ public class StaticSceneryTests : IDisposable
         _preparation.Gather(World.Rendering, World.Log);
 
         var tiles = _preparation.Scenery.Tiles;
-        Assert.Equal(16, tiles.Count);
+        int perSide = (int)(32f / StaticScenery.TileSize);
+        Assert.Equal(perSide * perSide, tiles.Count);
         Assert.Equal(32 * 32 * 2, _preparation.Scenery.TriangleCount);
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
-            Assert.Equal(8 * 8 * 2, tile.TriangleCount);
+            Assert.Equal(TrianglesPerTile, tile.TriangleCount);
             Assert.Equal(tile.Column * StaticScenery.TileSize, tile.Min.X, 4);
             Assert.Equal((tile.Row + 1) * StaticScenery.TileSize, tile.Max.Z, 4);
             if (i + 1 < tiles.Count)
@@ -58,19 +59,23 @@ public class StaticSceneryTests : IDisposable
         }
     }
 
-    public static TheoryData<string, Vector3, Vector3, int, int> Views() => new()
+    /// <summary>The one-unit cells of <see cref="Ground"/> a tile holds, two triangles each.</summary>
+    private static int TrianglesPerTile => (int)(StaticScenery.TileSize * StaticScenery.TileSize) * 2;
+
+    /// <summary>Views of a 32-unit ground, with the share of its tiles each keeps.</summary>
+    public static TheoryData<string, Vector3, Vector3, float, float> Views() => new()
     {
         // From above the middle, looking straight down: every tile.
-        { "overhead", new Vector3(0f, 60f, 0f), new Vector3(0f, 0f, 0.01f), 16, 16 },
+        { "overhead", new Vector3(0f, 60f, 0f), new Vector3(0f, 0f, 0.01f), 1f, 1f },
         // Low in the middle looking north: the southern half behind the camera is left out.
-        { "middle, north", new Vector3(0f, 1f, 0f), new Vector3(0f, 0.8f, 10f), 6, 8 },
+        { "middle, north", new Vector3(0f, 1f, 0f), new Vector3(0f, 0.8f, 10f), 0.35f, 0.5f },
         // Looking away from the garden: nothing of it.
-        { "facing out", new Vector3(0f, 1f, -17f), new Vector3(0f, 1.2f, -30f), 0, 0 },
+        { "facing out", new Vector3(0f, 1f, -17f), new Vector3(0f, 1.2f, -30f), 0f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void A_view_keeps_only_the_tiles_inside_it(string view, Vector3 eye, Vector3 towards, int fewestTiles, int mostTiles)
+    public void A_view_keeps_only_the_tiles_inside_it(string view, Vector3 eye, Vector3 towards, float fewestShare, float mostShare)
     {
         Ground(32f);
         _preparation.Gather(World.Rendering, World.Log);
@@ -78,8 +83,9 @@ public class StaticSceneryTests : IDisposable
         int triangles = View(eye, towards);
 
         int tiles = _preparation.VisibleTiles.Count;
-        Assert.True(tiles >= fewestTiles && tiles <= mostTiles, $"{view}: {tiles} tiles kept, expected {fewestTiles} to {mostTiles}");
-        Assert.Equal(tiles * 128, triangles);
+        float share = (float)tiles / _preparation.Scenery.Tiles.Count;
+        Assert.True(share >= fewestShare && share <= mostShare, $"{view}: {tiles} of {_preparation.Scenery.Tiles.Count} tiles kept, expected a share of {fewestShare} to {mostShare}");
+        Assert.Equal(tiles * TrianglesPerTile, triangles);
     }
 
     [Fact]
@@ -136,17 +142,19 @@ public class StaticSceneryTests : IDisposable
             Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color32.White).Build("stone"),
             IsStatic = true,
         });
-        stone.Transform.Position = new Vector3(4f, 0f, 4f);
+        // A unit box in the middle of a tile, so it lies in that tile alone.
+        float middle = StaticScenery.TileSize * 0.5f;
+        stone.Transform.Position = new Vector3(middle, 0f, middle);
         Assert.True(_preparation.Gather(World.Rendering, World.Log));
         Assert.False(_preparation.Gather(World.Rendering, World.Log));
         int version = _preparation.Scenery.Version;
 
-        stone.Transform.Position = new Vector3(20f, 0f, 4f);
+        stone.Transform.Position = new Vector3(middle + 2f * StaticScenery.TileSize, 0f, middle);
 
         Assert.True(_preparation.Gather(World.Rendering, World.Log));
         Assert.Equal(version + 1, _preparation.Scenery.Version);
         var tile = Assert.Single(_preparation.Scenery.Tiles);
         Assert.Equal((2, 0), (tile.Column, tile.Row));
-        Assert.Equal(19.5f, tile.Min.X, 4);
+        Assert.Equal(middle + 2f * StaticScenery.TileSize - 0.5f, tile.Min.X, 4);
     }
 }

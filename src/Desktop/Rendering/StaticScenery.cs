@@ -15,7 +15,7 @@ namespace AntHaul.Desktop.Rendering;
 public sealed class StaticScenery
 {
     /// <summary>Side of a tile in world units: big enough to keep the draws few, small enough that most of a level is left out of a view.</summary>
-    public const float TileSize = 8f;
+    public const float TileSize = 4f;
 
     /// <summary>Most triangles one tile's run may hold: all its corners must fit one chunk.</summary>
     public const int MaxTileTriangles = MeshPacker.MaxChunkVertices / 3;
