@@ -23,6 +23,12 @@ public static class TerrainBuilder
     /// </summary>
     public const float SceneryDrawDistance = 24f;
 
+    /// <summary>
+    /// How far pebbles are drawn: beyond it one is a dot of a pixel or two already paling into the
+    /// fog, yet the hundreds of them in a stony level cost a software renderer as much as the hills.
+    /// </summary>
+    public const float PebbleDrawDistance = 14f;
+
     public static SceneObject Build(World world, LevelData level)
     {
         var terrain = new LevelTerrain(level);
@@ -117,6 +123,6 @@ public static class TerrainBuilder
             if (spot.Kind == kind)
                 DecorationMeshes.Add(b, spot, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Z), spot.Z));
         var part = world.CreateObject(name, parent);
-        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = SceneryDrawDistance });
+        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = kind == DecorationKind.Pebble ? PebbleDrawDistance : SceneryDrawDistance });
     }
 }
