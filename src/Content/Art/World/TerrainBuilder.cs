@@ -40,7 +40,14 @@ public static class TerrainBuilder
         ground.Layer = GameLayers.Ground;
         var collider = ground.AddComponent(new TerrainCollider { Origin = new Vector3(-level.HalfX, 0, -level.HalfZ), SizeX = level.SizeX, SizeZ = level.SizeZ });
         collider.SetHeights(resolution, heights);
-        ground.AddComponent(new MeshDisplay { Mesh = GroundMesh(level, collider), Material = plain, IsStatic = true });
+        ground.AddComponent(new MeshDisplay
+        {
+            Mesh = GroundMesh(level, collider),
+            FarMesh = FarGround.Build(level, collider),
+            FarMeshDistance = FarGround.SwapDistance,
+            Material = plain,
+            IsStatic = true,
+        });
         world.Rendering.GroundHeight = p => collider.SampleHeight(p.X, p.Z);
 
         var spots = DecorationScatter.Scatter(level);
@@ -86,7 +93,8 @@ public static class TerrainBuilder
         return b.Build("Terrain" + level.Name);
     }
 
-    private static void Face(MeshBuilder b, LevelData level, Vector3 p, Vector3 q, Vector3 r)
+    /// <summary>One upward-facing triangle of the ground, shaded by where it lies and how steep it is.</summary>
+    internal static void Face(MeshBuilder b, LevelData level, Vector3 p, Vector3 q, Vector3 r)
     {
         var normal = Vector3.Cross(q - p, r - p);
         if (normal.Y < 0f)
