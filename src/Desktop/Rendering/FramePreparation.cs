@@ -7,7 +7,8 @@ namespace AntHaul.Desktop.Rendering;
 /// The window-free half of drawing a frame. <see cref="Gather"/> runs once a frame: it reads the
 /// visible displays, bakes the solid static ones into <see cref="Scenery"/>'s tiles and lists the
 /// rest at their drawn placement. <see cref="PrepareView"/> runs once per camera: it keeps the
-/// tiles and displays the view can see within their draw distance, sorts the see-through ones
+/// tiles and displays the view can see within their draw distance (each with its far mesh where
+/// that has taken over), sorts the see-through ones
 /// from far to near and places the blob shadows. Only displays marked static, with no body or
 /// animator on them or above them, are baked. Allocates nothing once its lists have grown.
 /// </summary>
@@ -100,8 +101,12 @@ public sealed class FramePreparation
             float reach = item.Display.DrawDistance > 0f ? MathF.Min(item.Display.DrawDistance, fogComplete) : fogComplete;
             if (Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
                 continue;
-            if (frustum.Touches(item.Center, item.Radius))
-                kept.Add(item);
+            if (!frustum.Touches(item.Center, item.Radius))
+                continue;
+            var display = item.Display;
+            bool far = display.FarMesh is { TriangleCount: > 0 } && display.FarMeshDistance > 0f
+                && Vector3.Distance(item.Center, cameraPosition) - item.Radius >= display.FarMeshDistance;
+            kept.Add(far ? item with { Mesh = display.FarMesh! } : item);
         }
     }
 

@@ -7,7 +7,9 @@ namespace AntHaul.Desktop.Rendering;
 /// Every solid static display (ground, stones, pots, scattered scenery) baked in world space with
 /// its material colour into one packed geometry, cut into square tiles of <see cref="TileSize"/>
 /// units (one run of indices per tile, lighting and draw distance), so a view sends only the
-/// tiles it can see, and neighbouring tiles it sees as one draw. Each frame it compares the
+/// tiles it can see, and neighbouring tiles it sees as one draw. A display with a far mesh is
+/// baked twice, near and far, into tiles that a view takes by their square's distance along the
+/// ground (<see cref="TileSwap"/>), so each square shows one of the two. Each frame it compares the
 /// static displays with what it baked (object, placement, mesh and material versions) and
 /// rebakes only when something differs; <see cref="Version"/> then rises so the GPU copy follows.
 /// Needs no window: the tests and the benchmark run it as the game does.
@@ -15,7 +17,7 @@ namespace AntHaul.Desktop.Rendering;
 public sealed class StaticScenery
 {
     /// <summary>Side of a tile in world units: big enough to keep the draws few, small enough that most of a level is left out of a view.</summary>
-    public const float TileSize = 8f;
+    public const float TileSize = RenderingModel.StaticTileSize;
 
     /// <summary>Most triangles one tile's run may hold: all its corners must fit one chunk.</summary>
     public const int MaxTileTriangles = MeshPacker.MaxChunkVertices / 3;
@@ -35,10 +37,12 @@ public sealed class StaticScenery
     /// </param>
     public StaticScenery(bool shareFacets = true) => _shareFacets = shareFacets;
 
-    private readonly record struct Member(MeshDisplay Display, int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, int MaterialVersion, float DrawDistance);
+    private readonly record struct Member(
+        MeshDisplay Display, int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, int MaterialVersion, float DrawDistance,
+        Mesh? FarMesh, int FarMeshVersion, float FarMeshDistance);
 
-    /// <summary>Tiles are ordered by shading, lighting, then draw distance, then row and column, so a row of tiles in view is one run.</summary>
-    private readonly record struct TileKey(bool IsFacets, bool IsUnlit, float DrawDistance, int Row, int Column) : IComparable<TileKey>
+    /// <summary>Tiles are ordered by shading, lighting, then draw distance and swap, then row and column, so a row of tiles in view is one run.</summary>
+    private readonly record struct TileKey(bool IsFacets, bool IsUnlit, float DrawDistance, TileSwap Swap, int Row, int Column) : IComparable<TileKey>
     {
         public int CompareTo(TileKey other)
         {
@@ -48,12 +52,17 @@ public sealed class StaticScenery
             if (c == 0)
                 c = DrawDistance.CompareTo(other.DrawDistance);
             if (c == 0)
+                c = Swap.Distance.CompareTo(other.Swap.Distance);
+            if (c == 0)
+                c = Swap.IsFar.CompareTo(other.Swap.IsFar);
+            if (c == 0)
                 c = Row.CompareTo(other.Row);
             return c != 0 ? c : Column.CompareTo(other.Column);
         }
     }
 
-    private readonly record struct TriangleRef(int Member, int FirstIndex);
+    /// <summary>A triangle of one of the baked meshes, by its first index.</summary>
+    private readonly record struct TriangleRef(int Baked, int FirstIndex);
 
     /// <summary>The packed triangles of every tile.</summary>
     public MeshPacker Geometry { get; } = new();
@@ -85,7 +94,9 @@ public sealed class StaticScenery
     /// <summary>Offers one static display of this frame, in a stable order.</summary>
     public void Offer(MeshDisplay display, Mesh mesh, Material material)
     {
-        var member = new Member(display, display.Transform.Version, mesh, mesh.Version, material, material.Version, display.DrawDistance);
+        var far = display.FarMesh is { TriangleCount: > 0 } farMesh && display.FarMeshDistance > 0f ? farMesh : null;
+        var member = new Member(display, display.Transform.Version, mesh, mesh.Version, material, material.Version, display.DrawDistance,
+            far, far?.Version ?? 0, far is null ? 0f : display.FarMeshDistance);
         if (_cursor < _members.Count && _members[_cursor] == member)
         {
             _cursor++;
@@ -130,6 +141,8 @@ public sealed class StaticScenery
             float reach = tile.DrawDistance > 0f ? MathF.Min(tile.DrawDistance, farthest) : farthest;
             if (tile.DistanceTo(cameraPosition) > reach)
                 continue;
+            if (!tile.Swap.Shows(tile.GroundDistanceTo(cameraPosition)))
+                continue;
             if (!frustum.TouchesBox(tile.Min, tile.Max))
                 continue;
             visible.Add(tile);
@@ -148,22 +161,14 @@ public sealed class StaticScenery
         for (int m = 0; m < _members.Count; m++)
         {
             var member = _members[m];
-            var baked = new BakedMesh(member.Mesh, rendering.DrawnMatrix(member.Display.Transform), member.Material.Color.ToColor32());
-            _baked.Add(baked);
-            var indices = member.Mesh.Indices;
-            for (int t = 0; t < indices.Length; t += 3)
+            var placement = rendering.DrawnMatrix(member.Display.Transform);
+            var tint = member.Material.Color.ToColor32();
+            if (member.FarMesh is null)
+                Sort(member, new BakedMesh(member.Mesh, placement, tint), TileSwap.None);
+            else
             {
-                var middle = (baked.Position(indices[t]) + baked.Position(indices[t + 1]) + baked.Position(indices[t + 2])) / 3f;
-                bool facet = _shareFacets && MeshPacker.IsFacet(baked, t);
-                var key = new TileKey(facet, member.Material.IsUnlit, member.DrawDistance, (int)MathF.Floor(middle.Z / TileSize), (int)MathF.Floor(middle.X / TileSize));
-                if (!_buckets.TryGetValue(key, out var bucket))
-                {
-                    bucket = new List<TriangleRef>();
-                    _buckets.Add(key, bucket);
-                }
-                if (bucket.Count == 0)
-                    _keys.Add(key);
-                bucket.Add(new TriangleRef(m, t));
+                Sort(member, new BakedMesh(member.Mesh, placement, tint), new TileSwap(member.FarMeshDistance, IsFar: false));
+                Sort(member, new BakedMesh(member.FarMesh, placement, tint), new TileSwap(member.FarMeshDistance, IsFar: true));
             }
         }
         _keys.Sort();
@@ -171,6 +176,28 @@ public sealed class StaticScenery
         for (int k = 0; k < _keys.Count; k++)
             Pack(_keys[k], _buckets[_keys[k]]);
         Geometry.Finish();
+    }
+
+    /// <summary>Puts each triangle of one baked mesh into the bucket of the tile under its middle.</summary>
+    private void Sort(in Member member, BakedMesh baked, TileSwap swap)
+    {
+        int index = _baked.Count;
+        _baked.Add(baked);
+        var indices = baked.Mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            var middle = (baked.Position(indices[t]) + baked.Position(indices[t + 1]) + baked.Position(indices[t + 2])) / 3f;
+            bool facet = _shareFacets && MeshPacker.IsFacet(baked, t);
+            var key = new TileKey(facet, member.Material.IsUnlit, member.DrawDistance, swap, (int)MathF.Floor(middle.Z / TileSize), (int)MathF.Floor(middle.X / TileSize));
+            if (!_buckets.TryGetValue(key, out var bucket))
+            {
+                bucket = new List<TriangleRef>();
+                _buckets.Add(key, bucket);
+            }
+            if (bucket.Count == 0)
+                _keys.Add(key);
+            bucket.Add(new TriangleRef(index, t));
+        }
     }
 
     /// <summary>Packs one tile's triangles as one run, or as several when there are more than a chunk can hold.</summary>
@@ -187,7 +214,7 @@ public sealed class StaticScenery
             for (int i = start; i < start + count; i++)
             {
                 var triangle = triangles[i];
-                var baked = _baked[triangle.Member];
+                var baked = _baked[triangle.Baked];
                 var indices = baked.Mesh.Indices;
                 for (int corner = 0; corner < 3; corner++)
                 {
@@ -200,7 +227,7 @@ public sealed class StaticScenery
                 else if (!Geometry.AddFacet(baked, triangle.FirstIndex))
                     throw new InvalidOperationException($"StaticScenery: a triangle sorted as a flat facet of tile ({key.Column}, {key.Row}) is not one");
             }
-            _tiles.Add(new StaticTile(key.Column, key.Row, key.IsFacets, key.IsUnlit, key.DrawDistance, chunk, firstIndex, count * 3, min, max));
+            _tiles.Add(new StaticTile(key.Column, key.Row, key.IsFacets, key.IsUnlit, key.DrawDistance, key.Swap, chunk, firstIndex, count * 3, min, max));
         }
     }
 }

@@ -11,8 +11,9 @@ namespace AntHaul.Desktop.Rendering;
 /// </summary>
 public sealed class StaticTile
 {
-    public StaticTile(int column, int row, bool isFacets, bool isUnlit, float drawDistance, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
+    public StaticTile(int column, int row, bool isFacets, bool isUnlit, float drawDistance, TileSwap swap, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
     {
+        Swap = swap;
         Column = column;
         Row = row;
         IsFacets = isFacets;
@@ -37,6 +38,9 @@ public sealed class StaticTile
     /// <summary>World units beyond which the tile is left out; 0 for any distance.</summary>
     public float DrawDistance { get; }
 
+    /// <summary>Whether the tile holds near or far meshes that take turns at a distance, or meshes shown at any distance.</summary>
+    public TileSwap Swap { get; }
+
     /// <summary>Which chunk of the packed geometry holds the tile, and where its indices run.</summary>
     public int Chunk { get; }
 
@@ -53,10 +57,23 @@ public sealed class StaticTile
     /// <summary>The shortest distance from <paramref name="point"/> to the tile's box (0 inside it).</summary>
     public float DistanceTo(Vector3 point) => Vector3.Distance(point, Vector3.Clamp(point, Min, Max));
 
+    /// <summary>
+    /// The distance along the ground (x and z) from <paramref name="point"/> to the tile's square
+    /// (0 inside it): the same for the near and the far tile of a square, whatever their triangles' heights.
+    /// </summary>
+    public float GroundDistanceTo(Vector3 point)
+    {
+        float size = StaticScenery.TileSize;
+        float x0 = Column * size, z0 = Row * size;
+        float dx = MathF.Max(MathF.Max(x0 - point.X, point.X - (x0 + size)), 0f);
+        float dz = MathF.Max(MathF.Max(z0 - point.Z, point.Z - (z0 + size)), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     /// <summary>The farthest any corner of the tile's box is from <paramref name="point"/>.</summary>
     public float FarthestFrom(Vector3 point) => Vector3.Max(Vector3.Abs(point - Min), Vector3.Abs(point - Max)).Length();
 
     /// <summary>True when <paramref name="next"/> starts where this tile's indices end, in the same chunk and drawn the same way.</summary>
     public bool RunsInto(StaticTile next) =>
-        next.Chunk == Chunk && next.FirstIndex == FirstIndex + IndexCount && next.IsFacets == IsFacets && next.IsUnlit == IsUnlit && next.DrawDistance == DrawDistance;
+        next.Chunk == Chunk && next.FirstIndex == FirstIndex + IndexCount && next.IsFacets == IsFacets && next.IsUnlit == IsUnlit && next.DrawDistance == DrawDistance && next.Swap == Swap;
 }

@@ -34,6 +34,19 @@ public sealed class MeshDisplay : Component
     /// </summary>
     public float DrawDistance { get; set; }
 
+    /// <summary>
+    /// A lighter stand-in for <see cref="Mesh"/> (fewer triangles, the same surface) drawn from
+    /// <see cref="FarMeshDistance"/> world units away; null draws <see cref="Mesh"/> at every
+    /// distance. A moving display swaps by the distance to its bounds. A static one swaps square
+    /// by square of <see cref="RenderingModel.StaticTileSize"/> units (by the distance along the
+    /// ground to the square), so both meshes must meet along those lines: build the far mesh with
+    /// every corner the near one has on them, and no crack opens where a near square meets a far one.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>World units from the camera where <see cref="FarMesh"/> takes over; 0 never swaps.</summary>
+    public float FarMeshDistance { get; set; }
+
     /// <summary>The material this display draws with.</summary>
     public Material DrawnMaterial => Material ?? World.Rendering.DefaultMaterial;
 

@@ -13,6 +13,13 @@ public sealed class RenderingModel : WorldSystem
 {
     public override int Order => SystemOrder.Rendering;
 
+    /// <summary>
+    /// Static displays are merged in squares of this many world units, counted from the world's
+    /// origin along x and z; a view takes or leaves out a square whole, and swaps a static
+    /// display's far mesh in square by square.
+    /// </summary>
+    public const float StaticTileSize = 4f;
+
     private readonly List<MeshDisplay> _displays = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();

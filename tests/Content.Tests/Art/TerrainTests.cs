@@ -115,6 +115,70 @@ public class TerrainTests
         var wall = new ObstaclePlacement("wall", 0, 0, 1.6f, 0.8f, 0.4f, yaw);
         Assert.Equal(inside, DecorationScatter.IsInsideObstacle(wall, x, z, 0f));
     }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void The_far_ground_lies_on_the_ground_and_meets_the_near_ground_along_every_square_line(string name)
+    {
+        using var runner = new HeadlessRunner();
+        var level = ArtFixture.Level(name);
+        var terrain = TerrainBuilder.Build(runner.World, level);
+        var collider = terrain.GetComponent<TerrainCollider>()!;
+        var display = terrain.GetComponent<MeshDisplay>()!;
+        var far = display.FarMesh;
+        Assert.NotNull(far);
+        Assert.Equal(FarGround.SwapDistance, display.FarMeshDistance);
+        var positions = far.Positions;
+        var indices = far.Indices;
+        Assert.InRange(far.TriangleCount, 1, display.Mesh!.TriangleCount / 2);
+
+        const float square = RenderingModel.StaticTileSize;
+        var corners = new HashSet<(int, int)>();
+        float area = 0f;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            Vector3 a = positions[indices[t]], b = positions[indices[t + 1]], c = positions[indices[t + 2]];
+            // Up-facing, on the walked surface, and inside one square, so a square swaps whole.
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"level {name}: far triangle {t / 3} faces down");
+            var middle = (a + b + c) / 3f;
+            int column = (int)MathF.Floor(middle.X / square), row = (int)MathF.Floor(middle.Z / square);
+            foreach (var p in new[] { a, b, c })
+            {
+                Assert.Equal(collider.SampleHeight(p.X, p.Z), p.Y, 4);
+                Assert.InRange(p.X, column * square - 1e-3f, (column + 1) * square + 1e-3f);
+                Assert.InRange(p.Z, row * square - 1e-3f, (row + 1) * square + 1e-3f);
+                corners.Add(((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Z * 1000f)));
+            }
+            area += MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) * 0.5f;
+        }
+        Assert.Equal(level.SizeX * level.SizeZ, area, 1);
+        // Every corner the near ground has on a square line inside the garden is a far corner too: no crack where they meet.
+        int cells = collider.Resolution - 1;
+        float step = level.SizeX / cells;
+        for (int iz = 0; iz <= cells; iz++)
+        {
+            for (int ix = 0; ix <= cells; ix++)
+            {
+                float x = -level.HalfX + ix * step, z = -level.HalfZ + iz * step;
+                bool onLine = IsWhole(x / square) || IsWhole(z / square);
+                if (onLine && ix > 0 && iz > 0 && ix < cells && iz < cells)
+                    Assert.True(corners.Contains(((int)MathF.Round(x * 1000f), (int)MathF.Round(z * 1000f))), $"level {name}: the far ground has no corner at ({x}, {z}) on a square line");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_garden_whose_cells_miss_the_square_lines_has_no_far_ground()
+    {
+        using var runner = new HeadlessRunner();
+        var level = ArtFixture.Level("0") with { SizeX = 20.5f, SizeZ = 20.5f };
+
+        var terrain = TerrainBuilder.Build(runner.World, level);
+
+        Assert.Null(terrain.GetComponent<MeshDisplay>()!.FarMesh);
+    }
+
+    private static bool IsWhole(float value) => MathF.Abs(value - MathF.Round(value)) < 1e-4f;
 }
 
 internal static class MeshChecks

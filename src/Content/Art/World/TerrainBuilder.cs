@@ -23,6 +23,12 @@ public static class TerrainBuilder
     /// </summary>
     public const float SceneryDrawDistance = 24f;
 
+    /// <summary>
+    /// How far pebbles are drawn: beyond it one is a dot of a pixel or two already paling into the
+    /// fog, yet the hundreds of them in a stony level cost a software renderer as much as the hills.
+    /// </summary>
+    public const float PebbleDrawDistance = 14f;
+
     public static SceneObject Build(World world, LevelData level)
     {
         var terrain = new LevelTerrain(level);
@@ -34,7 +40,14 @@ public static class TerrainBuilder
         ground.Layer = GameLayers.Ground;
         var collider = ground.AddComponent(new TerrainCollider { Origin = new Vector3(-level.HalfX, 0, -level.HalfZ), SizeX = level.SizeX, SizeZ = level.SizeZ });
         collider.SetHeights(resolution, heights);
-        ground.AddComponent(new MeshDisplay { Mesh = GroundMesh(level, collider), Material = plain, IsStatic = true });
+        ground.AddComponent(new MeshDisplay
+        {
+            Mesh = GroundMesh(level, collider),
+            FarMesh = FarGround.Build(level, collider),
+            FarMeshDistance = FarGround.SwapDistance,
+            Material = plain,
+            IsStatic = true,
+        });
         world.Rendering.GroundHeight = p => collider.SampleHeight(p.X, p.Z);
 
         var spots = DecorationScatter.Scatter(level);
@@ -80,7 +93,8 @@ public static class TerrainBuilder
         return b.Build("Terrain" + level.Name);
     }
 
-    private static void Face(MeshBuilder b, LevelData level, Vector3 p, Vector3 q, Vector3 r)
+    /// <summary>One upward-facing triangle of the ground, shaded by where it lies and how steep it is.</summary>
+    internal static void Face(MeshBuilder b, LevelData level, Vector3 p, Vector3 q, Vector3 r)
     {
         var normal = Vector3.Cross(q - p, r - p);
         if (normal.Y < 0f)
@@ -117,6 +131,6 @@ public static class TerrainBuilder
             if (spot.Kind == kind)
                 DecorationMeshes.Add(b, spot, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Z), spot.Z));
         var part = world.CreateObject(name, parent);
-        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = SceneryDrawDistance });
+        part.AddComponent(new MeshDisplay { Mesh = b.Build(name), Material = material, IsStatic = true, DrawDistance = kind == DecorationKind.Pebble ? PebbleDrawDistance : SceneryDrawDistance });
     }
 }
