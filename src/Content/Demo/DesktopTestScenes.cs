@@ -15,7 +15,7 @@ namespace AntHaul.Content;
 /// as the clip area around it (only the clip area's part shows), at the bottom right, and a
 /// nine-sliced panel at the bottom left: a grey sprite with a white frame 12 pixels wide, which
 /// stays 12 canvas units wide however far the panel stretches;
-/// "TestUiOutline" holds the large text "蚂蚁" in white with a thick black outline twice: in the
+/// "TestUiOutline" holds the large text "蚂蚁搬家" in white with a thick black outline twice: in the
 /// upper half as a label with its outline, in the lower half 360 canvas units lower built by
 /// hand as the outline has always been drawn, eight black copies shifted 8 units each way under
 /// the white text, so the two can be compared pixel for pixel;
@@ -143,11 +143,11 @@ public static class DesktopTestScenes
 
     private static void BuildTestUiOutline(World world)
     {
-        const string text = "蚂蚁";
+        const string text = "蚂蚁搬家";
         const int size = 160;
         const float distance = 8f;
         var canvas = Canvas(world);
-        var outlined = Box(world, "Outlined", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 400f), new Vector2(600f, 240f), pivot: Vector2.Zero);
+        var outlined = Box(world, "Outlined", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 400f), new Vector2(1200f, 240f), pivot: Vector2.Zero);
         outlined.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.White });
         outlined.Object.AddComponent(new TextOutline { Color = Color.Black, Distance = new Vector2(distance, -distance) });
 
@@ -157,11 +157,11 @@ public static class DesktopTestScenes
             {
                 if (dx == 0 && dy == 0)
                     continue;
-                var copy = Box(world, "Copy", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f + dx * distance, 40f + dy * distance), new Vector2(600f, 240f), pivot: Vector2.Zero);
+                var copy = Box(world, "Copy", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f + dx * distance, 40f + dy * distance), new Vector2(1200f, 240f), pivot: Vector2.Zero);
                 copy.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.Black });
             }
         }
-        var fill = Box(world, "Fill", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(600f, 240f), pivot: Vector2.Zero);
+        var fill = Box(world, "Fill", canvas, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(1200f, 240f), pivot: Vector2.Zero);
         fill.Object.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.LowerLeft, Color = Color.White });
     }
 
