@@ -5,9 +5,9 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// The game's one 3D shader: per-vertex colour times material colour, lit per vertex by one sun
-/// and an ambient fill (faces turned up get a little more), or unlit; per pixel the glow of up
-/// to eight point lights (fading to nothing at their range, softly even on faces turned away),
-/// then fog by distance from the camera toward the sky's horizon colour. The point lights come
+/// and an ambient fill (faces turned up get a little more), or unlit, with fog by each corner's
+/// distance from the camera toward the sky's horizon colour; per pixel the glow of up to eight
+/// point lights (fading to nothing at their range, softly even on faces turned away), then the fog. The point lights come
 /// in a second build of the shader, used only for views with point lights in them: a software
 /// renderer pays for the light loop on every pixel even when it is empty. A third build thins
 /// far scenery out toward its draw distance, for the few tiles that reach into that range (a
@@ -32,13 +32,21 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float unlit;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
         FACET VARYING vec4 shadedColor;
+        VARYING float fogAmount;
+        #ifdef PER_PIXEL_POSITION
         VARYING vec3 worldPosition;
+        #endif
         FACET VARYING vec3 worldNormal;
         FACET VARYING vec3 glowColor;
         void main()
         {
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef PER_PIXEL_POSITION
+            worldPosition = world;
+        #endif
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             worldNormal = n;
             float direct = max(dot(n, -lightDirection), 0.0);
@@ -46,18 +54,22 @@ public sealed unsafe class LitShader : IDisposable
             vec4 base = vertexColor * materialColor;
             shadedColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
             glowColor = base.rgb * (1.0 - unlit);
+            // Fog by corner: across a triangle of the garden's size the haze changes too little to need a per-pixel distance.
+            fogAmount = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(world, cameraPosition)) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentBody = """
         FACET VARYING vec4 shadedColor;
+        VARYING float fogAmount;
+        #ifdef PER_PIXEL_POSITION
         VARYING vec3 worldPosition;
+        #endif
         FACET VARYING vec3 worldNormal;
         FACET VARYING vec3 glowColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 pointPositions[8];
         uniform vec3 pointColors[8];
         uniform float pointRanges[8];
@@ -96,10 +108,7 @@ public sealed unsafe class LitShader : IDisposable
                 rgb += glowColor * glow;
             }
         #endif
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x)
-                fog = smoothstep(fogRange.x, fogRange.y, distance(worldPosition, cameraPosition));
-            FRAGMENT_COLOR = vec4(mix(rgb, fogColor, fog), shadedColor.a);
+            FRAGMENT_COLOR = vec4(mix(rgb, fogColor, fogAmount), shadedColor.a);
         }
         """;
 
@@ -119,10 +128,12 @@ public sealed unsafe class LitShader : IDisposable
         if (facets && !modern)
             throw new InvalidOperationException("LitShader: facet shading needs OpenGL 3.3; this context has an older one");
         string facet = facets ? "#define FACET flat\n" : "#define FACET\n";
+        // Only the glow and the thinning out need each pixel's own place in the world.
+        string lights = (withPointLights ? "#define POINT_LIGHTS 1\n" : "") + (withFade ? "#define FADE 1\n" : "")
+            + (withPointLights || withFade ? "#define PER_PIXEL_POSITION 1\n" : "");
         string vertex = modern
-            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + facet + VertexBody
-            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + facet + VertexBody;
-        string lights = (withPointLights ? "#define POINT_LIGHTS 1\n" : "") + (withFade ? "#define FADE 1\n" : "");
+            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + lights + facet + VertexBody
+            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + lights + facet + VertexBody;
         string fragment = modern
             ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + facet + FragmentBody
             : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + facet + FragmentBody;
