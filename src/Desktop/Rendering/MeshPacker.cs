@@ -103,8 +103,10 @@ public sealed class MeshPacker
         int vertices = Math.Min(chunk.VertexCount + triangles * 3, MaxChunkVertices);
         EnsureVertexRoom(chunk, vertices);
         int indices = chunk.IndexCount + triangles * 3;
+        // Grown by doubling: a bake reserves tile by tile, and growing to the exact size each time
+        // would leave a trail of large discarded arrays behind it.
         if (chunk.Indices.Length < indices)
-            Array.Resize(ref chunk.Indices, indices);
+            Array.Resize(ref chunk.Indices, Math.Max(indices, chunk.Indices.Length * 2));
     }
 
     /// <summary>Adds a mesh as it is, in its own space.</summary>
