@@ -98,14 +98,12 @@ public sealed class FramePreparation
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            float reach = item.Display.DrawDistance > 0f ? MathF.Min(item.Display.DrawDistance, fogComplete) : fogComplete;
-            if (Vector3.Distance(item.Center, cameraPosition) - item.Radius > reach)
-                continue;
-            if (!frustum.Touches(item.Center, item.Radius))
-                continue;
             var display = item.Display;
-            bool far = display.FarMesh is { TriangleCount: > 0 } && display.FarMeshDistance > 0f
-                && Vector3.Distance(item.Center, cameraPosition) - item.Radius >= display.FarMeshDistance;
+            float reach = display.DrawDistance > 0f ? MathF.Min(display.DrawDistance, fogComplete) : fogComplete;
+            float distance = Vector3.Distance(item.Center, cameraPosition) - item.Radius;
+            if (distance > reach || !frustum.Touches(item.Center, item.Radius))
+                continue;
+            bool far = display.HasFarMesh && distance >= display.FarMeshDistance;
             kept.Add(far ? item with { Mesh = display.FarMesh! } : item);
         }
     }

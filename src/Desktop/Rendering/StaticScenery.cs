@@ -94,7 +94,7 @@ public sealed class StaticScenery
     /// <summary>Offers one static display of this frame, in a stable order.</summary>
     public void Offer(MeshDisplay display, Mesh mesh, Material material)
     {
-        var far = display.FarMesh is { TriangleCount: > 0 } farMesh && display.FarMeshDistance > 0f ? farMesh : null;
+        var far = display.HasFarMesh ? display.FarMesh : null;
         var member = new Member(display, display.Transform.Version, mesh, mesh.Version, material, material.Version, display.DrawDistance,
             far, far?.Version ?? 0, far is null ? 0f : display.FarMeshDistance);
         if (_cursor < _members.Count && _members[_cursor] == member)

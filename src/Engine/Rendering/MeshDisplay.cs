@@ -47,6 +47,9 @@ public sealed class MeshDisplay : Component
     /// <summary>World units from the camera where <see cref="FarMesh"/> takes over; 0 never swaps.</summary>
     public float FarMeshDistance { get; set; }
 
+    /// <summary>Whether there is a far mesh to swap in: one with triangles, and a distance to swap at.</summary>
+    public bool HasFarMesh => FarMesh is { TriangleCount: > 0 } && FarMeshDistance > 0f;
+
     /// <summary>The material this display draws with.</summary>
     public Material DrawnMaterial => Material ?? World.Rendering.DefaultMaterial;
 
