@@ -9,7 +9,8 @@ namespace AntHaul.Desktop.Rendering;
 /// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
 /// every other visible display at its drawn placement (skipping those outside the view or beyond
 /// their draw distance), the blob shadows, then the see-through displays: first those that tint
-/// once, as one layer, then the rest from far to near. What
+/// once, as one layer, then the rest from far to near. The scenery tiles go to the driver
+/// (<see cref="GlFlush"/>) before the rest is sent, so a software renderer fills them meanwhile. What
 /// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
 /// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
 /// there instead of popping. A world without cameras shows the sky. A display without a mesh
@@ -68,6 +69,8 @@ public sealed class SceneDrawer : IDisposable
             _hasTintLayer = TintOnceLayer.Probe();
             if (_hasTintLayer == false)
                 world.Log.Warning("SceneDrawer: the window's framebuffer keeps no alpha channel; see-through surfaces that should tint once are drawn over one another");
+            if (!GlFlush.IsAvailable)
+                world.Log.Warning("SceneDrawer: no system OpenGL library with glFlush was found; each frame goes to the driver whole at the swap");
         }
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -161,6 +164,12 @@ public sealed class SceneDrawer : IDisposable
 
         _shader.Begin(lighting, cameraPosition, _points);
         DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
+        if (_whole.Count + _fading.Count > 0)
+        {
+            // The scenery is most of the frame's pixels: filled while the rest is sent.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
+        }
         var solid = _preparation.VisibleSolid;
         for (int i = 0; i < solid.Count; i++)
             DrawOne(solid[i], viewProjection);
