@@ -66,6 +66,23 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Fact]
+    public void The_ant_drawn_after_the_scenery_stands_red_in_the_middle_of_a_levels_first_view()
+    {
+        Play("5");
+
+        var image = PngImage.Read(Path.Combine(_folder, "f.png"));
+        // The camera starts behind the ant, which fills about 2,000 pixels round the middle; the sand there is yellow.
+        int red = 0;
+        for (int y = 120; y < 250; y++)
+            for (int x = 240; x < 400; x++)
+            {
+                var (r, g, b) = image[x, y];
+                red += r > 150 && g < 80 && b < 80 ? 1 : 0;
+            }
+        Assert.True(red > 800, $"only {red} red pixels round the middle: the ant is not drawn over the ground");
+    }
+
+    [Fact]
     public void A_cube_to_the_right_of_a_camera_facing_forward_shows_its_red_front_face_on_the_right()
     {
         Play("TestRedCube");

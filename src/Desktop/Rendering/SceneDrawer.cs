@@ -169,6 +169,8 @@ public sealed class SceneDrawer : IDisposable
             // The scenery is most of the frame's pixels: filled while the rest is sent.
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
+            // Drawing the 2D batch unbinds the program.
+            _shader.Rebind();
         }
         var solid = _preparation.VisibleSolid;
         for (int i = 0; i < solid.Count; i++)
