@@ -1,4 +1,3 @@
-using System.Numerics;
 using AntHaul.Content;
 using AntHaul.Engine;
 using AntHaul.Game;
@@ -23,24 +22,12 @@ public sealed class LevelEnemiesChasingFigure : IBenchFigure
         GameContent.Register(world);
         world.Scenes.Load("5");
         runner.Step();
-        var ant = world.FindWithTag("Player")!.Transform;
-        var enemies = new List<EnemyBase>();
-        world.FindAll(enemies);
-        foreach (var enemy in enemies)
-        {
-            enemy.GetComponent<EnemyTracePlayer>()!.maxViewDistance = 100f;
-            var toAnt = ant.Position - enemy.Transform.Position;
-            enemy.Transform.Rotation = Rotation.Look(new Vector3(toAnt.X, 0f, toAnt.Z));
-            var bite = enemy.Object.FindDescendant("AttackTrigger")!.GetComponent<EnemyAttack>()!;
-            bite.Enabled = false;
-        }
+        var enemies = EnemiesHuntTheAnt.Start(world);
         world.Input.SetAxis(InputNames.MoveX, 0.3f);
         world.Input.SetAxis(InputNames.MoveY, 0.7f);
         world.Input.SetAxis(InputNames.LookX, 0.2f);
         var result = Measure.Repeat(() => runner.Step(), warmup: 300, samples: 1000);
-        int chasing = 0;
-        foreach (var enemy in enemies)
-            chasing += enemy.nowEnemyState is EnemyBase.EnemyState.TraceTargetState or EnemyBase.EnemyState.AttackTargetState ? 1 : 0;
+        int chasing = EnemiesHuntTheAnt.Hunting(enemies);
         if (chasing * 2 < enemies.Count)
             Console.Error.WriteLine($"{Name}: only {chasing} of {enemies.Count} enemies were hunting at the end");
         CEventDispatcher.GetInstance().RemoveAll();

@@ -34,6 +34,7 @@ public static class GameContent
     {
         var levels = LevelLibrary.LoadPlayable(world.Log);
         LevelScene.Register(world, levels);
+        ChaseScene.Register(world, levels);
         var entries = new List<LevelEntry>(levels.Count);
         foreach (var level in levels)
             entries.Add(new LevelEntry(level.Name, level.Title, level.FoodTarget));
