@@ -115,6 +115,8 @@ public sealed class SceneDrawer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix((float)w / h);
         var viewProjection = view * projection;
+        // Up to the blob shadows everything is opaque: blending it would only cost a read of every pixel it covers.
+        Rlgl.DisableColorBlend();
         Color fogColor;
         switch (camera.ClearMode)
         {
@@ -177,6 +179,7 @@ public sealed class SceneDrawer : IDisposable
             DrawOne(solid[i], viewProjection);
         _shader.End();
 
+        Rlgl.EnableColorBlend();
         BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
 
         var transparent = _preparation.VisibleTransparent;
