@@ -10,7 +10,7 @@ namespace AntHaul.Desktop.Rendering;
 /// every other visible display at its drawn placement (skipping those outside the view or beyond
 /// their draw distance), the blob shadows, then the see-through displays: first those that tint
 /// once, as one layer, then the rest from far to near. The scenery tiles go to the driver
-/// (<see cref="GlFlush"/>) before the rest is sent, so a software renderer fills them meanwhile. What
+/// (<see cref="SystemGl.Flush"/>) before the rest is sent, so a software renderer fills them meanwhile. What
 /// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
 /// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
 /// there instead of popping. A world without cameras shows the sky. A display without a mesh
@@ -28,6 +28,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader? _facetPlainShader = LitShader.CanShadeFacets ? new(withPointLights: false, facets: true) : null;
     private readonly LitShader? _facetGlowShader = LitShader.CanShadeFacets ? new(withPointLights: true, facets: true) : null;
     private readonly LitShader? _facetFadeShader = LitShader.CanShadeFacets ? new(withPointLights: false, withFade: true, facets: true) : null;
+    private readonly TintShader _tintShader = new();
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
@@ -38,7 +39,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<StaticTile> _run = new();
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
-    private bool? _hasTintLayer;
+    private TintOnceMethod? _tintMethod;
     private IReadOnlyList<Rectangle>? _coveredByUi;
 
     public SceneDrawer() => _shader = _plainShader;
@@ -64,13 +65,13 @@ public sealed class SceneDrawer : IDisposable
         _static.Sync(_preparation.Scenery);
         rendering.CamerasInDrawOrder(_cameras);
         // Once, before the first clear: the probe leaves a corner of its own behind.
-        if (_hasTintLayer is null)
+        if (_tintMethod is null)
         {
-            _hasTintLayer = TintOnceLayer.Probe();
-            if (_hasTintLayer == false)
-                world.Log.Warning("SceneDrawer: the window's framebuffer keeps no alpha channel; see-through surfaces that should tint once are drawn over one another");
-            if (!GlFlush.IsAvailable)
-                world.Log.Warning("SceneDrawer: no system OpenGL library with glFlush was found; each frame goes to the driver whole at the swap");
+            if (!SystemGl.IsAvailable)
+                world.Log.Warning("SceneDrawer: no system OpenGL library was found; each frame goes to the driver whole at the swap, and see-through surfaces that tint once do without a stencil");
+            _tintMethod = TintOnceLayer.Probe();
+            if (_tintMethod == TintOnceMethod.None)
+                world.Log.Warning("SceneDrawer: the window's framebuffer keeps neither a stencil nor an alpha channel; see-through surfaces that should tint once are drawn over one another");
         }
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -99,6 +100,7 @@ public sealed class SceneDrawer : IDisposable
         _facetPlainShader?.Dispose();
         _facetGlowShader?.Dispose();
         _facetFadeShader?.Dispose();
+        _tintShader.Dispose();
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
@@ -170,7 +172,7 @@ public sealed class SceneDrawer : IDisposable
         {
             // The scenery is most of the frame's pixels: filled while the rest is sent.
             Rlgl.DrawRenderBatchActive();
-            GlFlush.Now();
+            SystemGl.Flush();
             // Drawing the 2D batch unbinds the program.
             _shader.Rebind();
         }
@@ -187,7 +189,7 @@ public sealed class SceneDrawer : IDisposable
         {
             Rlgl.DisableDepthMask();
             _shader.Begin(lighting, cameraPosition, _points);
-            bool layered = DrawTintOnceLayer(transparent, viewProjection);
+            bool layered = DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
             for (int i = 0; i < transparent.Count; i++)
                 if (!layered || !transparent[i].Material.TintsOnce)
                     DrawOne(transparent[i], viewProjection);
@@ -231,32 +233,46 @@ public sealed class SceneDrawer : IDisposable
             shader!.End();
     }
 
-    /// <summary>The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>); false when the framebuffer cannot.</summary>
-    private bool DrawTintOnceLayer(List<DrawItem> transparent, in Matrix4x4 viewProjection)
+    /// <summary>The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in their own shader; false when the framebuffer allows neither method.</summary>
+    private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
     {
-        if (_hasTintLayer != true)
-            return false;
-        TintOnceLayer.BeginMask();
-        for (int i = 0; i < transparent.Count; i++)
-            if (transparent[i].Material.TintsOnce)
-                DrawOne(transparent[i], viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
-        TintOnceLayer.BeginTint();
-        _shader.Rebind();
-        for (int i = 0; i < transparent.Count; i++)
+        switch (_tintMethod)
         {
-            var c = transparent[i].Material.Color;
-            if (transparent[i].Material.TintsOnce)
-                DrawOne(transparent[i], viewProjection, new Vector4(c.R, c.G, c.B, 1f));
+            case TintOnceMethod.Stencil:
+                TintOnceLayer.BeginStencil();
+                _tintShader.Begin(lighting, cameraPosition);
+                for (int i = 0; i < transparent.Count; i++)
+                    if (transparent[i].Material.TintsOnce)
+                        DrawTinted(transparent[i], viewProjection, transparent[i].Material.Color.ToVector4());
+                TintOnceLayer.EndStencil();
+                break;
+            case TintOnceMethod.Alpha:
+                TintOnceLayer.BeginMask();
+                _tintShader.Begin(lighting, cameraPosition);
+                for (int i = 0; i < transparent.Count; i++)
+                    if (transparent[i].Material.TintsOnce)
+                        DrawTinted(transparent[i], viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
+                TintOnceLayer.BeginTint();
+                _tintShader.Begin(lighting, cameraPosition);
+                for (int i = 0; i < transparent.Count; i++)
+                {
+                    var c = transparent[i].Material.Color;
+                    if (transparent[i].Material.TintsOnce)
+                        DrawTinted(transparent[i], viewProjection, new Vector4(c.R, c.G, c.B, 1f));
+                }
+                TintOnceLayer.End();
+                break;
+            default:
+                return false;
         }
-        TintOnceLayer.End();
         _shader.Rebind();
         return true;
     }
 
-    private void DrawOne(in DrawItem item, in Matrix4x4 viewProjection, Vector4 color)
+    private void DrawTinted(in DrawItem item, in Matrix4x4 viewProjection, Vector4 color)
     {
         var geometry = _meshes.Get(item.Mesh);
-        _shader.SetObject(item.World, viewProjection, color, item.Material.IsUnlit);
+        _tintShader.SetObject(item.World, viewProjection, color);
         geometry.Draw(Counters);
     }
 
@@ -267,14 +283,17 @@ public sealed class SceneDrawer : IDisposable
         geometry.Draw(Counters);
     }
 
-    private static void Clear(Color color, bool colour)
+    private void Clear(Color color, bool colour)
     {
         var c = color.ToColor32();
         Rlgl.ClearColor(c.R, c.G, c.B, 255);
         if (!colour)
             Rlgl.ColorMask(false, false, false, false);
         // The scissor keeps the clear inside this camera's viewport; with colour writes masked only depth is cleared.
-        Rlgl.ClearScreenBuffers();
+        if (_tintMethod == TintOnceMethod.Stencil)
+            SystemGl.Clear(SystemGl.ColorBufferBit | SystemGl.DepthBufferBit | SystemGl.StencilBufferBit);
+        else
+            Rlgl.ClearScreenBuffers();
         if (!colour)
             Rlgl.ColorMask(true, true, true, true);
     }
