@@ -4,9 +4,10 @@ namespace AntHaul.Content;
 
 /// <summary>
 /// "Chase": level "5" as shipped, with every enemy set on the ant after the first frame
-/// (<see cref="EnemiesHuntTheAnt"/>): they all come for it and crowd round it with their view
-/// cones, the garden's busiest picture, against which the window's frame is measured. The ant
-/// stays where the player leaves it and cannot be bitten.
+/// (<see cref="EnemiesHuntTheAnt"/>): those with a clear line to it (all but one, whose view an
+/// obstacle blocks) come for it and crowd round it with their view cones, the garden's busiest
+/// picture, against which the window's frame is measured. The ant stays where the player leaves
+/// it and cannot be bitten.
 /// </summary>
 public sealed class ChaseScene : SceneSource
 {
