@@ -124,22 +124,13 @@ public sealed unsafe class LitShader : IDisposable
     {
         WithPointLights = withPointLights;
         WithFade = withFade;
-        bool modern = CanShadeFacets;
-        if (facets && !modern)
+        if (facets && !CanShadeFacets)
             throw new InvalidOperationException("LitShader: facet shading needs OpenGL 3.3; this context has an older one");
         string facet = facets ? "#define FACET flat\n" : "#define FACET\n";
         // Only the glow and the thinning out need each pixel's own place in the world.
         string lights = (withPointLights ? "#define POINT_LIGHTS 1\n" : "") + (withFade ? "#define FADE 1\n" : "")
             + (withPointLights || withFade ? "#define PER_PIXEL_POSITION 1\n" : "");
-        string vertex = modern
-            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + lights + facet + VertexBody
-            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + lights + facet + VertexBody;
-        string fragment = modern
-            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + lights + facet + FragmentBody
-            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + lights + facet + FragmentBody;
-        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("LitShader: the 3D shader did not compile on this OpenGL; see the log above");
+        _shader = ShaderSource.Load("LitShader: the 3D shader", lights + facet, VertexBody, FragmentBody);
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
         _model = Raylib.GetShaderLocation(_shader, "matModel");
         _normal = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -161,7 +152,7 @@ public sealed unsafe class LitShader : IDisposable
     public bool WithPointLights { get; }
 
     /// <summary>Whether this context can take a triangle's colour from one corner (GLSL 330).</summary>
-    public static bool CanShadeFacets => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+    public static bool CanShadeFacets => ShaderSource.IsModern;
 
     public bool WithFade { get; }
 

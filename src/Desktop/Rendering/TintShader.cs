@@ -8,8 +8,7 @@ namespace AntHaul.Desktop.Rendering;
 /// material's colour alone, unlit, with the fog worked out by corner, so a pixel carries one
 /// value between its corners instead of the lit shader's colour and fog. Those surfaces cover
 /// large stretches of the screen twice a frame, and a software renderer pays for every value
-/// it carries across every pixel. A surface's vertex colours are not used. GLSL 330, with a
-/// GLSL 100 variant for OpenGL ES 2 / 2.1 contexts.
+/// it carries across every pixel. A surface's vertex colours are not used.
 /// </summary>
 public sealed unsafe class TintShader : IDisposable
 {
@@ -43,16 +42,7 @@ public sealed unsafe class TintShader : IDisposable
 
     public TintShader()
     {
-        bool modern = LitShader.CanShadeFacets;
-        string vertex = modern
-            ? "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n" + VertexBody
-            : "#version 100\n#define ATTRIBUTE attribute\n#define VARYING varying\n" + VertexBody;
-        string fragment = modern
-            ? "#version 330\n#define VARYING in\n#define FRAGMENT_COLOR finalColor\nout vec4 finalColor;\n" + FragmentBody
-            : "#version 100\nprecision mediump float;\n#define VARYING varying\n#define FRAGMENT_COLOR gl_FragColor\n" + FragmentBody;
-        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("TintShader: the see-through layer's shader did not compile on this OpenGL; see the log above");
+        _shader = ShaderSource.Load("TintShader: the see-through layer's shader", "", VertexBody, FragmentBody);
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
         _model = Raylib.GetShaderLocation(_shader, "matModel");
         _materialColor = Raylib.GetShaderLocation(_shader, "materialColor");
