@@ -47,7 +47,8 @@ public sealed class Material
     /// A see-through surface that tints what lies under it once, however many surfaces marked so
     /// overlap there: all of them are drawn as one layer, and where they overlap the pixel takes
     /// the tint of one of them instead of a tint per surface (the enemies' sight fans on the
-    /// ground). No effect on an opaque surface.
+    /// ground). The layer is flat: unlit, in the material's colour alone, without the mesh's
+    /// vertex colours, which keeps it cheap over large stretches of screen. No effect on an opaque surface.
     /// </summary>
     public bool TintsOnce
     {
