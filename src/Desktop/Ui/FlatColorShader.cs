@@ -1,4 +1,5 @@
 using Raylib_cs;
+using AntHaul.Desktop.Rendering;
 
 namespace AntHaul.Desktop.Ui;
 
@@ -18,7 +19,7 @@ public sealed class FlatColorShader : IDisposable
 
     public FlatColorShader()
     {
-        bool modern = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        bool modern = ShaderSource.IsModern;
         _shader = Raylib.LoadShaderFromMemory(null, modern ? Modern : Legacy);
         IsReady = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
     }
