@@ -60,6 +60,8 @@ public sealed class DesktopPlayer : IDisposable
             Console.Error.WriteLine($"AntHaul: unknown scene '{scene}'; the scenes are: {string.Join(", ", _world.Scenes.RegisteredNames)}");
             return ExitCodes.BadArguments;
         }
+        if (SoftwareRasterThreads.Apply() is int rasterThreads)
+            _world.Log.Info($"DesktopPlayer: a software OpenGL renderer fills with {rasterThreads} threads, leaving {SoftwareRasterThreads.LeftForTheGame} processors to the game and the display");
         using var window = GameWindow.Open(_options, out string? error);
         if (window is null)
         {
