@@ -87,6 +87,33 @@ public class MeshPackerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_mesh_packed_unwelded_keeps_its_own_vertices_and_draws_the_same_triangles_as_welded()
+    {
+        // A box after another mesh: the unwelded vertices must be counted from where the chunk stood.
+        var before = new MeshBuilder().AddPlane(Vector3.Zero, 1f, 1f, Color32.White).Build("plane");
+        var mesh = new MeshBuilder().AddBox(new Vector3(3, 0, 0), Vector3.One, new Color32(200, 10, 10)).Build("box");
+        var welded = new MeshPacker();
+        var unwelded = new MeshPacker();
+        welded.Add(before);
+        unwelded.Add(before);
+        int first = unwelded[0].VertexCount;
+
+        welded.Add(mesh);
+        unwelded.AddUnwelded(mesh);
+
+        Assert.Equal(first + mesh.VertexCount, unwelded[0].VertexCount);
+        Assert.Equal(welded.TriangleCount, unwelded.TriangleCount);
+        var w = welded[0];
+        var u = unwelded[0];
+        for (int i = 0; i < w.IndexCount; i++)
+        {
+            Assert.Equal(Position(w, w.Indices[i]), Position(u, u.Indices[i]));
+            Assert.Equal(w.Normals[(w.Indices[i] * 3)..(w.Indices[i] * 3 + 3)], u.Normals[(u.Indices[i] * 3)..(u.Indices[i] * 3 + 3)]);
+            Assert.Equal(w.Colors[(w.Indices[i] * 4)..(w.Indices[i] * 4 + 4)], u.Colors[(u.Indices[i] * 4)..(u.Indices[i] * 4 + 4)]);
+        }
+    }
+
     public static TheoryData<string, Mesh, int> WeldCases() => new()
     {
         // A box's faces are flat quads: each face's two triangles share a diagonal, corners of different faces do not.

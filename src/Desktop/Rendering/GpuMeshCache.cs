@@ -38,9 +38,14 @@ public sealed class GpuMeshCache : IDisposable
         if (entry.Version != mesh.Version)
         {
             _packer.Clear();
-            _packer.Add(mesh);
-            // Meshes that change after their first upload are likely to change again (a sight fan).
-            entry.Geometry.Upload(_packer, dynamic: entry.Uploads > 0);
+            // Meshes that change after their first upload are likely to change again (a sight fan):
+            // they go up as they are, without the search for shared corners, into buffers kept for rewriting.
+            bool changing = entry.Uploads > 0;
+            if (changing)
+                _packer.AddUnwelded(mesh);
+            else
+                _packer.Add(mesh);
+            entry.Geometry.Upload(_packer, dynamic: changing);
             entry.Version = mesh.Version;
             entry.Uploads++;
         }

@@ -112,6 +112,37 @@ public sealed class MeshPacker
     /// <summary>Adds a mesh as it is, in its own space.</summary>
     public void Add(Mesh mesh) => AddAll(new BakedMesh(mesh));
 
+    /// <summary>
+    /// Adds a mesh in its own space with its vertices as they are, none welded: for a mesh
+    /// rewritten every frame (a sight fan), whose corners are its own already, so looking each
+    /// one up would only cost time. Its vertex count then stays the mesh's own, frame after frame.
+    /// A mesh too big for one chunk is added welded, as <see cref="Add(Mesh)"/> does.
+    /// </summary>
+    public void AddUnwelded(Mesh mesh)
+    {
+        int count = mesh.VertexCount;
+        if (count > MaxChunkVertices)
+        {
+            Add(mesh);
+            return;
+        }
+        var chunk = CurrentChunkWithRoom(count);
+        int first = chunk.VertexCount;
+        chunk.VertexCount += count;
+        EnsureVertexRoom(chunk, chunk.VertexCount);
+        var baked = new BakedMesh(mesh);
+        for (int v = 0; v < count; v++)
+            WriteVertex(chunk, first + v, baked.Position(v), baked.Normal(v), baked.Color(v));
+        var indices = mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            // The same turn to the library's winding as every other triangle.
+            AddIndex(chunk, first + indices[t]);
+            AddIndex(chunk, first + indices[t + 2]);
+            AddIndex(chunk, first + indices[t + 1]);
+        }
+    }
+
     /// <summary>Adds a mesh moved by <paramref name="transform"/> (row vectors) with its colours multiplied by <paramref name="tint"/>.</summary>
     public void Add(Mesh mesh, Matrix4x4 transform, Color32 tint) => AddAll(new BakedMesh(mesh, transform, tint));
 
