@@ -77,14 +77,21 @@ public class MeshPackerTests
         packer.Clear();
         packer.Add(mesh, Matrix4x4.CreateTranslation(-1, 0, 0), Color32.White);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        // The fewest bytes of three batches: a repack that allocates does so in every batch, while
+        // the runtime, busy with other tests, may once allocate on this thread as it recompiles.
+        long fewest = long.MaxValue;
+        for (int batch = 0; batch < 3; batch++)
         {
-            packer.Clear();
-            packer.Add(mesh, Matrix4x4.CreateTranslation(i, 0, 0), Color32.White);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                packer.Clear();
+                packer.Add(mesh, Matrix4x4.CreateTranslation(i, 0, 0), Color32.White);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]
