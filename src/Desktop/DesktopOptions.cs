@@ -6,7 +6,7 @@ namespace AntHaul.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: AntHaul [--scene NAME] [--size WxH] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--no-vsync] [--stats] [--seed N]\n" +
+        "usage: AntHaul [--scene NAME] [--size WxH] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--no-vsync] [--stats] [--seed N] [--steady-time]\n" +
         "  --scene NAME          start in scene NAME (default: the game's first scene)\n" +
         "  --size WxH            window size in pixels (default 1280x720)\n" +
         "  --frames N            quit after N frames with exit code 0\n" +
@@ -14,7 +14,9 @@ public sealed record DesktopOptions
         "  --data-dir DIR        keep preferences and the log in DIR\n" +
         "  --no-vsync            do not wait for the display between frames\n" +
         "  --stats               print frame times, draw calls and triangles at exit\n" +
-        "  --seed N              draw the game's random numbers from seed N, so a scripted play repeats";
+        "  --seed N              draw the game's random numbers from seed N, so a scripted play repeats\n" +
+        "  --steady-time         move the game on by 1/60 s each frame, however long the frame took,\n" +
+        "                        so a measured run draws the same pictures every time";
 
     public string? Scene { get; init; }
 
@@ -35,6 +37,15 @@ public sealed record DesktopOptions
     public bool VerticalSync { get; init; } = true;
 
     public bool PrintStats { get; init; }
+
+    /// <summary>
+    /// Each frame moves the game on by exactly <see cref="SteadyFrameSeconds"/>: with vertical sync
+    /// off a frame of the wall clock is a few milliseconds, so a run of N frames would otherwise see
+    /// a different stretch of play on every machine and every run.
+    /// </summary>
+    public bool SteadyTime { get; init; }
+
+    public const double SteadyFrameSeconds = 1.0 / 60;
 
     /// <summary>The seed of the world's random numbers; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
@@ -61,6 +72,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--steady-time":
+                    options = options with { SteadyTime = true };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene)

@@ -29,6 +29,8 @@ public sealed class DesktopPlayer : IDisposable
     private readonly KeyQueue _keys = new();
     private readonly FrameRateCounter _frameRate = new();
     private readonly FrameStats _stats;
+    /// <summary>The game's clock under <c>--steady-time</c>: moved on by a fixed step before each world step.</summary>
+    private readonly ScriptedClock? _steadyClock;
 
     private readonly GameSettings _settings;
     private readonly WindowKeeper _windowKeeper;
@@ -38,7 +40,8 @@ public sealed class DesktopPlayer : IDisposable
         _options = options;
         _game = game;
         _stats = new FrameStats(options.Frames ?? 4096);
-        _world = new World(new WorldOptions { Clock = new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
+        _steadyClock = options.SteadyTime ? new ScriptedClock() : null;
+        _world = new World(new WorldOptions { Clock = _steadyClock ?? (IClock)new SystemClock(), DataFolder = DataFolder.Resolve(options.DataFolder), RandomSeed = options.RandomSeed });
         _world.Host.Host = new DesktopHost(_world, _overlay);
         BodyInterpolation.Install(_world);
         game.Register(_world);
@@ -106,7 +109,7 @@ public sealed class DesktopPlayer : IDisposable
                 _input.ReleaseAll(_world.Input, _world.Ui);
                 pointer.Release(_world.Ui);
                 pointer.Forget();
-                _world.Step();
+                StepWorld();
                 audio.Update(_world.Audio);
                 if (_world.Platform.IsQuitRequested)
                     break;
@@ -129,7 +132,7 @@ public sealed class DesktopPlayer : IDisposable
                 pointer.Forward(_world.Ui);
             }
             long stepStart = Stopwatch.GetTimestamp();
-            _world.Step();
+            StepWorld();
             double stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
             audio.Update(_world.Audio);
             window.ApplyFrameRate(_world.Platform.TargetFrameRate);
@@ -169,6 +172,12 @@ public sealed class DesktopPlayer : IDisposable
         }
         _world.Log.Info($"DesktopPlayer: stopped after {frame} frames in {watch.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
+    }
+
+    private void StepWorld()
+    {
+        _steadyClock?.Advance(DesktopOptions.SteadyFrameSeconds);
+        _world.Step();
     }
 
     public void Dispose() => _world.Dispose();

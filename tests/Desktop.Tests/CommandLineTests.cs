@@ -27,7 +27,7 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = DesktopOptions.Parse(
-            ["--scene", "Menu", "--size", "640x360", "--frames", "60", "--screenshot", "out/f.png", "--data-dir", "/tmp/d", "--no-vsync", "--stats", "--seed", "42"],
+            ["--scene", "Menu", "--size", "640x360", "--frames", "60", "--screenshot", "out/f.png", "--data-dir", "/tmp/d", "--no-vsync", "--stats", "--seed", "42", "--steady-time"],
             out _);
 
         Assert.NotNull(options);
@@ -39,6 +39,7 @@ public class CommandLineTests
         Assert.False(options.VerticalSync);
         Assert.True(options.PrintStats);
         Assert.Equal(42, options.RandomSeed);
+        Assert.True(options.SteadyTime);
     }
 
     [Fact]

@@ -121,6 +121,34 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Fact]
+    public void With_steady_time_a_run_draws_the_same_chase_every_time_and_the_game_moves_on_with_the_frames()
+    {
+        PngImage Chase(string run, int frames)
+        {
+            string folder = Path.Combine(_folder, run);
+            Directory.CreateDirectory(folder);
+            ScenePhoto.Play(_display, _output, folder, "Chase", "--steady-time", "--no-vsync", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return PngImage.Read(ScenePhoto.PathIn(folder));
+        }
+
+        var first = Chase("first", 90);
+        var again = Chase("again", 90);
+        var later = Chase("later", 150);
+
+        Assert.Equal(0, DifferingPixels(first, again));
+        Assert.True(DifferingPixels(first, later) > 500, "a second later the enemies should have come closer");
+    }
+
+    private static int DifferingPixels(PngImage a, PngImage b)
+    {
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                differing += a[x, y] == b[x, y] ? 0 : 1;
+        return differing;
+    }
+
+    [Fact]
     public void Where_two_sight_fans_overlap_the_floor_is_tinted_once_not_twice()
     {
         Play("TestConeOverlap");
