@@ -24,6 +24,7 @@ public sealed class MeshPacker
     private int[] _nextAtPosition = [];
     private FaceKey[] _provokes = [];
     private bool[] _claimed = [];
+    private int[] _fanTriangles = [];
     private int _chunkCount;
 
     public sealed class Chunk
@@ -116,7 +117,8 @@ public sealed class MeshPacker
     /// Adds a mesh in its own space with its vertices as they are, none welded: for a mesh
     /// rewritten every frame (a sight fan), whose corners are its own already, so looking each
     /// one up would only cost time. Its vertex count then stays the mesh's own, frame after frame.
-    /// A mesh too big for one chunk is added welded, as <see cref="Add(Mesh)"/> does.
+    /// A fan of slivers goes as wide wedges (<see cref="FanWedges"/>). A mesh too big for one
+    /// chunk is added welded, as <see cref="Add(Mesh)"/> does.
     /// </summary>
     public void AddUnwelded(Mesh mesh)
     {
@@ -134,6 +136,13 @@ public sealed class MeshPacker
         for (int v = 0; v < count; v++)
             WriteVertex(chunk, first + v, baked.Position(v), baked.Normal(v), baked.Color(v));
         var indices = mesh.Indices;
+        if (FanWedges.IsFan(indices, count))
+        {
+            if (_fanTriangles.Length < indices.Length)
+                _fanTriangles = new int[indices.Length];
+            FanWedges.Write(mesh.Positions, _fanTriangles);
+            indices = _fanTriangles.AsSpan(0, indices.Length);
+        }
         for (int t = 0; t < indices.Length; t += 3)
         {
             // The same turn to the library's winding as every other triangle.
