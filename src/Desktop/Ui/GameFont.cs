@@ -219,9 +219,20 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size)
     {
+        var cached = Cached(text);
+        int atlas = SizeFor(size);
+        // The library measures by looking every character up in the whole glyph table; a label
+        // is measured twice a frame at the same size, so the last answer is kept.
+        if (cached.MeasuredSize == size && cached.MeasuredAtlas == atlas)
+            return cached.Extent;
         SetLineGap(size);
-        fixed (byte* utf8 = Cached(text).Utf8)
-            return Raylib.MeasureTextEx(_fonts[SizeFor(size)], (sbyte*)utf8, size, Spacing(size));
+        Vector2 extent;
+        fixed (byte* utf8 = cached.Utf8)
+            extent = Raylib.MeasureTextEx(_fonts[atlas], (sbyte*)utf8, size, Spacing(size));
+        cached.MeasuredSize = size;
+        cached.MeasuredAtlas = atlas;
+        cached.Extent = extent;
+        return extent;
     }
 
     public void Dispose()
@@ -314,7 +325,7 @@ public sealed unsafe class GameFont : IDisposable
         return cached;
     }
 
-    /// <summary>A text as the library takes it (UTF-8, ending in a zero), and the glyph sizes and outlines whose atlas already holds its glyphs.</summary>
+    /// <summary>A text as the library takes it (UTF-8, ending in a zero), the glyph sizes and outlines whose atlas already holds its glyphs, and its last measure.</summary>
     private sealed class CachedText(byte[] utf8)
     {
         public byte[] Utf8 { get; } = utf8;
@@ -323,5 +334,12 @@ public sealed unsafe class GameFont : IDisposable
 
         /// <summary>The outlines (bits by their place in the font's list) whose grown glyphs the atlas holds for this text.</summary>
         public int PlacedOutlines { get; set; }
+
+        /// <summary>The size and glyph size the text was last measured at (none yet: NaN), and what it measured.</summary>
+        public float MeasuredSize { get; set; } = float.NaN;
+
+        public int MeasuredAtlas { get; set; } = -1;
+
+        public Vector2 Extent { get; set; }
     }
 }
