@@ -144,12 +144,10 @@ public sealed unsafe class GameFont : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         var c = color.ToColor32();
-        SetLineGap(size);
         int atlas = SizeFor(size);
         var cached = Cached(text);
-        PlaceGlyphs(text, cached, atlas);
-        fixed (byte* utf8 = cached.Utf8)
-            Raylib.DrawTextEx(_fonts[atlas], (sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        PlaceGlyphs(cached, atlas);
+        GlyphQuads.Draw(_fonts[atlas], cached.Codes, GlyphsOf(cached, atlas), topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
     }
 
     /// <summary>
@@ -164,7 +162,6 @@ public sealed unsafe class GameFont : IDisposable
     {
         if (!_ownsFont)
             return false;
-        SetLineGap(size);
         int atlas = SizeFor(size);
         if (atlas != _fonts.Length - 1 || !_loaded[atlas])
             return false;
@@ -175,11 +172,12 @@ public sealed unsafe class GameFont : IDisposable
             return false;
         var outline = _outlines[index];
         var cached = Cached(text);
+        var glyphs = GlyphsOf(cached, atlas);
         if ((cached.PlacedOutlines & (1 << index)) == 0)
         {
-            foreach (var rune in text.EnumerateRunes())
+            for (int i = 0; i < glyphs.Length; i++)
             {
-                if (rune.Value is ' ' or '\t' or '\n' || outline.Place(Raylib.GetGlyphIndex(_fonts[atlas], rune.Value)))
+                if (cached.Codes[i] is ' ' or '\t' or '\n' || outline.Place(glyphs[i]))
                     continue;
                 _log.Warning($"GameFont: the {OutlineAtlasSize}-pixel outline atlas is full; outlined {AtlasPixels[atlas]}-pixel texts go back to drawing their outline as copies");
                 return false;
@@ -187,8 +185,7 @@ public sealed unsafe class GameFont : IDisposable
             cached.PlacedOutlines |= 1 << index;
         }
         var c = color.ToColor32();
-        fixed (byte* utf8 = cached.Utf8)
-            outline.Draw((sbyte*)utf8, topLeft, size, Spacing(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        outline.Draw(cached.Codes, glyphs, topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         return true;
     }
 
@@ -269,14 +266,15 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>Writes the glyphs of <paramref name="text"/> at glyph size <paramref name="atlas"/> into the UI atlas, once per text and size.</summary>
-    private void PlaceGlyphs(string text, CachedText cached, int atlas)
+    private void PlaceGlyphs(CachedText cached, int atlas)
     {
         var glyphs = _atlasGlyphs[atlas];
         if (glyphs is null || !glyphs.InAtlas || (cached.PlacedSizes & (1 << atlas)) != 0)
             return;
-        foreach (var rune in text.EnumerateRunes())
+        var indices = GlyphsOf(cached, atlas);
+        for (int i = 0; i < indices.Length; i++)
         {
-            if (glyphs.Place(ref _fonts[atlas], Raylib.GetGlyphIndex(_fonts[atlas], rune.Value)))
+            if (glyphs.Place(ref _fonts[atlas], indices[i]))
                 continue;
             _log.Warning($"GameFont: the UI atlas is full; the {AtlasPixels[atlas]}-pixel glyphs go back to a texture of their own");
             glyphs.GiveBack(ref _fonts[atlas]);
@@ -309,8 +307,22 @@ public sealed unsafe class GameFont : IDisposable
 
     private static float Spacing(float size) => size * 0.02f;
 
-    /// <summary>The library keeps one gap between lines of a text for every size; it must grow with the size, or lines of large text touch.</summary>
-    private static void SetLineGap(float size) => Raylib.SetTextLineSpacing((int)MathF.Round(size * 0.25f));
+    /// <summary>The gap between lines of a text: it must grow with the size, or lines of large text touch.</summary>
+    private static int LineGap(float size) => (int)MathF.Round(size * 0.25f);
+
+    /// <summary>The library keeps one gap between lines for every size, which its measuring uses.</summary>
+    private static void SetLineGap(float size) => Raylib.SetTextLineSpacing(LineGap(size));
+
+    /// <summary>The glyph of each of <paramref name="cached"/>'s characters at glyph size <paramref name="atlas"/>, looked up once.</summary>
+    private int[] GlyphsOf(CachedText cached, int atlas)
+    {
+        if (cached.Glyphs[atlas] is { } known)
+            return known;
+        var glyphs = new int[cached.Codes.Length];
+        for (int i = 0; i < glyphs.Length; i++)
+            glyphs[i] = Raylib.GetGlyphIndex(_fonts[atlas], cached.Codes[i]);
+        return cached.Glyphs[atlas] = glyphs;
+    }
 
     private CachedText Cached(string text)
     {
@@ -320,15 +332,28 @@ public sealed unsafe class GameFont : IDisposable
             _texts.Clear();
         var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
-        cached = new CachedText(bytes);
+        int count = 0;
+        foreach (var _ in text.EnumerateRunes())
+            count++;
+        var codes = new int[count];
+        count = 0;
+        foreach (var rune in text.EnumerateRunes())
+            codes[count++] = rune.Value;
+        cached = new CachedText(bytes, codes, AtlasPixels.Length);
         _texts[text] = cached;
         return cached;
     }
 
-    /// <summary>A text as the library takes it (UTF-8, ending in a zero), the glyph sizes and outlines whose atlas already holds its glyphs, and its last measure.</summary>
-    private sealed class CachedText(byte[] utf8)
+    /// <summary>A text as the library takes it (UTF-8, ending in a zero) and as code points with their glyphs, the glyph sizes and outlines whose atlas already holds its glyphs, and its last measure.</summary>
+    private sealed class CachedText(byte[] utf8, int[] codes, int glyphSizes)
     {
         public byte[] Utf8 { get; } = utf8;
+
+        /// <summary>The text's code points.</summary>
+        public int[] Codes { get; } = codes;
+
+        /// <summary>By glyph size, the glyph of each code point, once it was first needed.</summary>
+        public int[]?[] Glyphs { get; } = new int[]?[glyphSizes];
 
         public int PlacedSizes { get; set; }
 

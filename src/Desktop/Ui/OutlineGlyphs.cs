@@ -81,9 +81,9 @@ internal sealed unsafe class OutlineGlyphs : IDisposable
         return true;
     }
 
-    /// <summary>Draws the outline of <paramref name="utf8"/> (every glyph already placed) where the text itself goes.</summary>
-    public void Draw(sbyte* utf8, Vector2 topLeft, float size, float spacing, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(_font, utf8, topLeft, size, spacing, color);
+    /// <summary>Draws the outline of the characters <paramref name="codes"/> (every glyph already placed) where the text itself goes.</summary>
+    public void Draw(ReadOnlySpan<int> codes, ReadOnlySpan<int> glyphs, Vector2 topLeft, float size, float spacing, int lineGap, Raylib_cs.Color color) =>
+        GlyphQuads.Draw(_font, codes, glyphs, topLeft, size, spacing, lineGap, color);
 
     public void Dispose() => NativeMemory.Free(_recs);
 
