@@ -360,8 +360,8 @@ public sealed unsafe class GameFont : IDisposable
         /// <summary>The outlines (bits by their place in the font's list) whose grown glyphs the atlas holds for this text.</summary>
         public int PlacedOutlines { get; set; }
 
-        /// <summary>The size and glyph size the text was last measured at (none yet: NaN), and what it measured.</summary>
-        public float MeasuredSize { get; set; } = float.NaN;
+        /// <summary>The size and glyph size the text was last measured at (no glyph size yet: -1), and what it measured.</summary>
+        public float MeasuredSize { get; set; }
 
         public int MeasuredAtlas { get; set; } = -1;
 
