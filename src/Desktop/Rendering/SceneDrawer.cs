@@ -7,10 +7,11 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Draws the world's 3D scene once a frame, for each enabled camera in depth order: clears its
 /// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
-/// every other visible display at its drawn placement (skipping those outside the view or beyond
-/// their draw distance), the blob shadows, then the see-through displays: first those that tint
-/// once, as one layer, then the rest from far to near. The scenery tiles go to the driver
-/// (<see cref="SystemGl.Flush"/>) before the rest is sent, so a software renderer fills them meanwhile. What
+/// the blob shadows and the see-through displays that tint once (the view cones on the ground), as
+/// one layer; then every other visible display at its drawn placement (skipping those outside the
+/// view or beyond their draw distance), then the other see-through displays from far to near. The
+/// scenery, shadows and cones go to the driver (<see cref="SystemGl.Flush"/>) before the rest is
+/// sent, so a software renderer fills them meanwhile. What
 /// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
 /// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
 /// there instead of popping. A world without cameras shows the sky. A display without a mesh
@@ -168,34 +169,38 @@ public sealed class SceneDrawer : IDisposable
 
         _shader.Begin(lighting, cameraPosition, _points);
         DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
+        _shader.End();
+
+        // What lies on the ground (the blob shadows, the view cones' tint) goes with the scenery,
+        // before the creatures that stand over it.
+        Rlgl.EnableColorBlend();
+        BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
+        var transparent = _preparation.VisibleTransparent;
+        bool layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
         if (_whole.Count + _fading.Count > 0)
         {
-            // The scenery is most of the frame's pixels: filled while the rest is sent.
+            // The scenery and the cones over it are most of the frame's pixels: filled while the rest is sent.
             Rlgl.DrawRenderBatchActive();
             SystemGl.Flush();
-            // Drawing the 2D batch unbinds the program.
-            _shader.Rebind();
         }
+
+        Rlgl.DisableColorBlend();
+        _shader.Begin(lighting, cameraPosition, _points);
         var solid = _preparation.VisibleSolid;
         for (int i = 0; i < solid.Count; i++)
             DrawOne(solid[i], viewProjection);
-        _shader.End();
 
-        Rlgl.EnableColorBlend();
-        BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
-
-        var transparent = _preparation.VisibleTransparent;
         if (transparent.Count > 0)
         {
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            _shader.Begin(lighting, cameraPosition, _points);
-            bool layered = DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
             for (int i = 0; i < transparent.Count; i++)
                 if (!layered || !transparent[i].Material.TintsOnce)
                     DrawOne(transparent[i], viewProjection);
-            _shader.End();
             Rlgl.EnableDepthMask();
         }
+        _shader.End();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
     }
 
@@ -233,9 +238,16 @@ public sealed class SceneDrawer : IDisposable
             shader!.End();
     }
 
-    /// <summary>The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in their own shader; false when the framebuffer allows neither method.</summary>
+    /// <summary>
+    /// The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in
+    /// their own shader, leaving the depth buffer as it was; false, and nothing drawn, when the
+    /// framebuffer allows neither method.
+    /// </summary>
     private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
     {
+        if (_tintMethod is not (TintOnceMethod.Stencil or TintOnceMethod.Alpha))
+            return false;
+        Rlgl.DisableDepthMask();
         switch (_tintMethod)
         {
             case TintOnceMethod.Stencil:
@@ -262,10 +274,9 @@ public sealed class SceneDrawer : IDisposable
                 }
                 TintOnceLayer.End();
                 break;
-            default:
-                return false;
         }
-        _shader.Rebind();
+        _tintShader.End();
+        Rlgl.EnableDepthMask();
         return true;
     }
 

@@ -70,5 +70,7 @@ public sealed unsafe class TintShader : IDisposable
         Rlgl.SetUniform(_materialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
     }
 
+    public void End() => Rlgl.DisableShader();
+
     public void Dispose() => Raylib.UnloadShader(_shader);
 }
