@@ -5,7 +5,8 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Vertex data on the GPU: one vertex array per chunk of a <see cref="MeshPacker"/>, with
 /// position, normal and colour buffers at the attribute slots the lit shader binds (0, 2, 3) and
-/// a 16-bit index buffer. Geometry whose chunk sizes stay the same is updated in place.
+/// a 16-bit index buffer. Geometry that still fits the buffers it has is updated in place; dynamic
+/// geometry (rewritten every frame, its size changing) gets buffers with room to grow.
 /// </summary>
 public sealed unsafe class GpuGeometry : IDisposable
 {
@@ -20,18 +21,18 @@ public sealed unsafe class GpuGeometry : IDisposable
     private struct GpuChunk
     {
         public uint Vao, Positions, Normals, Colors, Indices;
-        public int VertexCount, IndexCount;
+        public int VertexCount, IndexCount, VertexCapacity, IndexCapacity;
     }
 
     public int TriangleCount { get; private set; }
 
-    /// <summary>Sends the packed data to the GPU, in place when the chunk sizes match, else anew.</summary>
+    /// <summary>Sends the packed data to the GPU, in place when every chunk fits the buffers it has, else anew.</summary>
     public void Upload(MeshPacker packed, bool dynamic)
     {
-        if (SameLayout(packed))
+        if (Fits(packed))
         {
             for (int i = 0; i < _chunks.Count; i++)
-                Update(_chunks[i], packed[i]);
+                _chunks[i] = Update(_chunks[i], packed[i]);
         }
         else
         {
@@ -66,13 +67,13 @@ public sealed unsafe class GpuGeometry : IDisposable
 
     public void Dispose() => Release();
 
-    private bool SameLayout(MeshPacker packed)
+    private bool Fits(MeshPacker packed)
     {
         if (packed.ChunkCount != _chunks.Count)
             return false;
         for (int i = 0; i < _chunks.Count; i++)
         {
-            if (_chunks[i].VertexCount != packed[i].VertexCount || _chunks[i].IndexCount != packed[i].IndexCount)
+            if (packed[i].VertexCount > _chunks[i].VertexCapacity || packed[i].IndexCount > _chunks[i].IndexCapacity)
                 return false;
         }
         return true;
@@ -80,28 +81,27 @@ public sealed unsafe class GpuGeometry : IDisposable
 
     private static GpuChunk Load(MeshPacker.Chunk data, bool dynamic)
     {
-        var chunk = new GpuChunk { VertexCount = data.VertexCount, IndexCount = data.IndexCount };
+        // Half as much again for geometry that changes size from frame to frame, so it is not made anew each time it grows a little.
+        int vertices = dynamic ? data.VertexCount + data.VertexCount / 2 : data.VertexCount;
+        int indices = dynamic ? data.IndexCount + data.IndexCount / 2 : data.IndexCount;
+        var chunk = new GpuChunk { VertexCapacity = vertices, IndexCapacity = indices };
         chunk.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(chunk.Vao);
-        fixed (float* positions = data.Positions)
-            chunk.Positions = Rlgl.LoadVertexBuffer(positions, data.VertexCount * 3 * sizeof(float), dynamic);
+        chunk.Positions = Rlgl.LoadVertexBuffer(null, vertices * 3 * sizeof(float), dynamic);
         Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute(PositionSlot);
-        fixed (float* normals = data.Normals)
-            chunk.Normals = Rlgl.LoadVertexBuffer(normals, data.VertexCount * 3 * sizeof(float), dynamic);
+        chunk.Normals = Rlgl.LoadVertexBuffer(null, vertices * 3 * sizeof(float), dynamic);
         Rlgl.SetVertexAttribute(NormalSlot, 3, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute(NormalSlot);
-        fixed (byte* colors = data.Colors)
-            chunk.Colors = Rlgl.LoadVertexBuffer(colors, data.VertexCount * 4, dynamic);
+        chunk.Colors = Rlgl.LoadVertexBuffer(null, vertices * 4, dynamic);
         Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, 0, 0);
         Rlgl.EnableVertexAttribute(ColorSlot);
-        fixed (ushort* indices = data.Indices)
-            chunk.Indices = Rlgl.LoadVertexBufferElement(indices, data.IndexCount * sizeof(ushort), dynamic);
+        chunk.Indices = Rlgl.LoadVertexBufferElement(null, indices * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
-        return chunk;
+        return Update(chunk, data);
     }
 
-    private static void Update(GpuChunk chunk, MeshPacker.Chunk data)
+    private static GpuChunk Update(GpuChunk chunk, MeshPacker.Chunk data)
     {
         Rlgl.EnableVertexArray(chunk.Vao);
         fixed (float* positions = data.Positions)
@@ -113,6 +113,9 @@ public sealed unsafe class GpuGeometry : IDisposable
         fixed (ushort* indices = data.Indices)
             Rlgl.UpdateVertexBufferElements(chunk.Indices, indices, data.IndexCount * sizeof(ushort), 0);
         Rlgl.DisableVertexArray();
+        chunk.VertexCount = data.VertexCount;
+        chunk.IndexCount = data.IndexCount;
+        return chunk;
     }
 
     private void Release()
