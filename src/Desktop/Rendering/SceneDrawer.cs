@@ -30,6 +30,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader? _facetGlowShader = LitShader.CanShadeFacets ? new(withPointLights: true, facets: true) : null;
     private readonly LitShader? _facetFadeShader = LitShader.CanShadeFacets ? new(withPointLights: false, withFade: true, facets: true) : null;
     private readonly TintShader _tintShader = new();
+    private readonly TintOnceMeshes _tintMeshes = new();
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
@@ -247,6 +248,7 @@ public sealed class SceneDrawer : IDisposable
     {
         if (_tintMethod is not (TintOnceMethod.Stencil or TintOnceMethod.Alpha))
             return false;
+        _tintMeshes.Prepare(transparent);
         Rlgl.DisableDepthMask();
         switch (_tintMethod)
         {
@@ -255,7 +257,7 @@ public sealed class SceneDrawer : IDisposable
                 _tintShader.Begin(lighting, cameraPosition);
                 for (int i = 0; i < transparent.Count; i++)
                     if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent[i], viewProjection, transparent[i].Material.Color.ToVector4());
+                        DrawTinted(transparent, i, viewProjection, transparent[i].Material.Color.ToVector4());
                 TintOnceLayer.EndStencil();
                 break;
             case TintOnceMethod.Alpha:
@@ -263,14 +265,14 @@ public sealed class SceneDrawer : IDisposable
                 _tintShader.Begin(lighting, cameraPosition);
                 for (int i = 0; i < transparent.Count; i++)
                     if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent[i], viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
+                        DrawTinted(transparent, i, viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
                 TintOnceLayer.BeginTint();
                 _tintShader.Begin(lighting, cameraPosition);
                 for (int i = 0; i < transparent.Count; i++)
                 {
                     var c = transparent[i].Material.Color;
                     if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent[i], viewProjection, new Vector4(c.R, c.G, c.B, 1f));
+                        DrawTinted(transparent, i, viewProjection, new Vector4(c.R, c.G, c.B, 1f));
                 }
                 TintOnceLayer.End();
                 break;
@@ -280,10 +282,10 @@ public sealed class SceneDrawer : IDisposable
         return true;
     }
 
-    private void DrawTinted(in DrawItem item, in Matrix4x4 viewProjection, Vector4 color)
+    private void DrawTinted(List<DrawItem> transparent, int index, in Matrix4x4 viewProjection, Vector4 color)
     {
-        var geometry = _meshes.Get(item.Mesh);
-        _tintShader.SetObject(item.World, viewProjection, color);
+        var geometry = _meshes.Get(_tintMeshes.MeshOf(transparent, index, out var world));
+        _tintShader.SetObject(world, viewProjection, color);
         geometry.Draw(Counters);
     }
 
