@@ -17,7 +17,8 @@ namespace AntHaul.Desktop.Ui;
 /// is left out: graphics wholly under it, and the part of a plain rectangle (a veil) under it. Of
 /// two veils stacked (a panel's veil over the main screen's backdrop), the lower is drawn only
 /// under the graphics between them and the upper paints both at once elsewhere
-/// (<see cref="VeilCells"/>). <see cref="Finish"/> ends the pass
+/// (<see cref="VeilCells"/>). A canvas that exactly repeats the one before it is drawn once
+/// (<see cref="RepeatedCanvases"/>). <see cref="Finish"/> ends the pass
 /// after anything else 2D (the stand-in video), and <see cref="DrawCalls"/> counts its draws.
 /// </summary>
 public sealed class UiDrawer : IDisposable
@@ -34,6 +35,7 @@ public sealed class UiDrawer : IDisposable
     private readonly List<OpaqueMiddle> _opaqueMiddles = new();
     private readonly List<Rectangle> _covers = new();
     private readonly VeilCells _veilCells = new();
+    private readonly RepeatedCanvases _repeats = new();
     private readonly Rectangle[] _onVeil = new Rectangle[VeilCells.MaxOnTop];
     private int _lowerVeil = -1, _upperVeil = -1;
     private bool _isClipping;
@@ -99,6 +101,7 @@ public sealed class UiDrawer : IDisposable
         var list = world.Ui.DrawList;
         FindOpaqueMiddles(list, height);
         FindStackedVeils(list, height);
+        _repeats.Find(list);
         for (int i = 0; i < list.Count; i++)
         {
             var graphic = list[i];
@@ -110,6 +113,8 @@ public sealed class UiDrawer : IDisposable
                 DrawStackedVeil(list, i);
                 continue;
             }
+            if (_repeats.IsRepeat(i))
+                continue;
             Rectangle hidden = default;
             if (graphic is Image covered && CoverAfter(i, ImageDrawer.Dest(covered.DrawRect, height), out hidden))
                 continue;
