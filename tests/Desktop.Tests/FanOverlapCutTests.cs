@@ -21,13 +21,7 @@ public class FanOverlapCutTests
 
     private static float Ground(float x) => 0.1f * x;
 
-    private static int[] FanTriangles(int vertices)
-    {
-        var triangles = new int[3 * (vertices - 2)];
-        for (int j = 0; j < vertices - 2; j++)
-            (triangles[3 * j], triangles[3 * j + 1], triangles[3 * j + 2]) = (0, j + 1, j + 2);
-        return triangles;
-    }
+    private static int[] FanTriangles(int vertices) => FanWedgesTests.FanTriangles(vertices);
 
     private static readonly Vector3[] First = Fan(Vector3.Zero, 0f, 5f);
 
@@ -152,12 +146,10 @@ public class FanOverlapCutTests
         for (int t = 0; t < triangles.Length; t += 3)
         {
             Vector2 a = new(p[triangles[t]].X, p[triangles[t]].Z), b = new(p[triangles[t + 1]].X, p[triangles[t + 1]].Z), c = new(p[triangles[t + 2]].X, p[triangles[t + 2]].Z);
-            float ab = Side(a, b, x, z), bc = Side(b, c, x, z), ca = Side(c, a, x, z);
+            float ab = FanWedgesTests.Side(a, b, x, z), bc = FanWedgesTests.Side(b, c, x, z), ca = FanWedgesTests.Side(c, a, x, z);
             if ((ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f))
                 return true;
         }
         return false;
     }
-
-    private static float Side(Vector2 a, Vector2 b, float x, float z) => (b.X - a.X) * (z - a.Y) - (b.Y - a.Y) * (x - a.X);
 }

@@ -20,7 +20,7 @@ public class FanWedgesTests
         return points;
     }
 
-    private static int[] FanTriangles(int vertices)
+    internal static int[] FanTriangles(int vertices)
     {
         var triangles = new int[3 * (vertices - 2)];
         for (int j = 0; j < vertices - 2; j++)
@@ -76,7 +76,7 @@ public class FanWedgesTests
         return (up, down);
     }
 
-    private static float Side(Vector2 a, Vector2 b, float x, float z) => (b.X - a.X) * (z - a.Y) - (b.Y - a.Y) * (x - a.X);
+    internal static float Side(Vector2 a, Vector2 b, float x, float z) => (b.X - a.X) * (z - a.Y) - (b.Y - a.Y) * (x - a.X);
 
     [Fact]
     public void Only_an_exact_fan_round_the_first_corner_counts_as_one()
