@@ -6,7 +6,7 @@ namespace AntHaul.Desktop.Tests;
 public class FanOverlapCutTests
 {
     /// <summary>A sight fan in world space: the first corner at <paramref name="apex"/>, 100 rim corners 90° round <paramref name="heading"/> (degrees from +z), <paramref name="radius"/> out, all <paramref name="lift"/> over the slope y = 0.1 x.</summary>
-    private static Vector3[] Fan(Vector3 apex, float heading, float radius, float lift = 0f)
+    internal static Vector3[] Fan(Vector3 apex, float heading, float radius, float lift = 0f)
     {
         var points = new Vector3[101];
         points[0] = apex + new Vector3(0f, lift, 0f);
@@ -128,7 +128,7 @@ public class FanOverlapCutTests
         Assert.False(shape.TryHeightAt(0f, 4.99f, 0.05f, out _), "inside, but nearer the rim than the margin");
     }
 
-    private static float Area(ReadOnlySpan<Vector3> p, ReadOnlySpan<int> triangles)
+    internal static float Area(ReadOnlySpan<Vector3> p, ReadOnlySpan<int> triangles)
     {
         float area = 0f;
         for (int t = 0; t < triangles.Length; t += 3)
@@ -141,7 +141,7 @@ public class FanOverlapCutTests
         return area;
     }
 
-    private static bool Covers(Vector3[] p, int[] triangles, float x, float z)
+    internal static bool Covers(ReadOnlySpan<Vector3> p, ReadOnlySpan<int> triangles, float x, float z)
     {
         for (int t = 0; t < triangles.Length; t += 3)
         {

@@ -241,7 +241,7 @@ public sealed class SceneDrawer : IDisposable
 
     /// <summary>
     /// The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in
-    /// their own shader, leaving the depth buffer as it was; false, and nothing drawn, when the
+    /// their own shader and in the order <see cref="TintOnceMeshes"/> gives, leaving the depth buffer as it was; false, and nothing drawn, when the
     /// framebuffer allows neither method.
     /// </summary>
     private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
@@ -255,24 +255,21 @@ public sealed class SceneDrawer : IDisposable
             case TintOnceMethod.Stencil:
                 TintOnceLayer.BeginStencil();
                 _tintShader.Begin(lighting, cameraPosition);
-                for (int i = 0; i < transparent.Count; i++)
-                    if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent, i, viewProjection, transparent[i].Material.Color.ToVector4());
+                foreach (int i in _tintMeshes.Order)
+                    DrawTinted(transparent, i, viewProjection, transparent[i].Material.Color.ToVector4());
                 TintOnceLayer.EndStencil();
                 break;
             case TintOnceMethod.Alpha:
                 TintOnceLayer.BeginMask();
                 _tintShader.Begin(lighting, cameraPosition);
-                for (int i = 0; i < transparent.Count; i++)
-                    if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent, i, viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
+                foreach (int i in _tintMeshes.Order)
+                    DrawTinted(transparent, i, viewProjection, new Vector4(0f, 0f, 0f, 1f - transparent[i].Material.Color.A));
                 TintOnceLayer.BeginTint();
                 _tintShader.Begin(lighting, cameraPosition);
-                for (int i = 0; i < transparent.Count; i++)
+                foreach (int i in _tintMeshes.Order)
                 {
                     var c = transparent[i].Material.Color;
-                    if (transparent[i].Material.TintsOnce)
-                        DrawTinted(transparent, i, viewProjection, new Vector4(c.R, c.G, c.B, 1f));
+                    DrawTinted(transparent, i, viewProjection, new Vector4(c.R, c.G, c.B, 1f));
                 }
                 TintOnceLayer.End();
                 break;
