@@ -241,8 +241,8 @@ public sealed class SceneDrawer : IDisposable
 
     /// <summary>
     /// The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in
-    /// their own shader and in the order <see cref="TintOnceMeshes"/> gives, leaving the depth buffer as it was; false, and nothing drawn, when the
-    /// framebuffer allows neither method.
+    /// their own shader and in the order <see cref="TintOnceMeshes"/> gives, leaving the depth
+    /// buffer as it was; false, and nothing drawn, when the framebuffer allows neither method.
     /// </summary>
     private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
     {
