@@ -13,20 +13,12 @@ public static class SkyPainter
 {
     public static void Paint(Camera camera, SkyGradient sky, in Matrix4x4 view, in Matrix4x4 projection, DrawCounters counters)
     {
+        float horizonY = HorizonY(camera, view, projection);
+        // Looking down past the top edge, no sky shows; an empty quad would still cost the
+        // software renderer a change of shader and a batch just before the scenery it waits for.
+        if (horizonY >= 1f)
+            return;
         var forward = camera.Transform.Forward;
-        var level = new Vector3(forward.X, 0f, forward.Z);
-        float horizonY = -1f;
-        if (level.LengthSquared() > 1e-6f)
-        {
-            var far = camera.Transform.Position + Vector3.Normalize(level) * 1000f;
-            var clip = Vector4.Transform(Vector4.Transform(new Vector4(far, 1f), view), projection);
-            if (clip.W > 1e-6f)
-                horizonY = Math.Clamp(clip.Y / clip.W, -1f, 1f);
-        }
-        else if (forward.Y < 0f)
-        {
-            horizonY = 1f;
-        }
         // Elevation of the view's top edge: pitch up plus half the field of view.
         float pitchUp = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         float topElevation = Math.Clamp(pitchUp + camera.FieldOfView * 0.5f * Rotation.DegToRad, 0f, MathF.PI / 2f);
@@ -43,6 +35,21 @@ public static class SkyPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         counters.Count(2);
+    }
+
+    /// <summary>
+    /// Where the horizon crosses the view, from -1 (the bottom edge) to 1 (the top edge, or above
+    /// it: no sky in view).
+    /// </summary>
+    public static float HorizonY(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() <= 1e-6f)
+            return forward.Y < 0f ? 1f : -1f;
+        var far = camera.Transform.Position + Vector3.Normalize(level) * 1000f;
+        var clip = Vector4.Transform(Vector4.Transform(new Vector4(far, 1f), view), projection);
+        return clip.W > 1e-6f ? Math.Clamp(clip.Y / clip.W, -1f, 1f) : -1f;
     }
 
     private static void Quad(float horizon, Color low, Color high)
