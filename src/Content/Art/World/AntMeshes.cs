@@ -39,7 +39,7 @@ internal static class AntMeshes
             ShapeKit.Limb(b, new Vector3(0.018f * side, -0.008f, 0.118f), new Vector3(0.02f * side, -0.012f, 0.142f), 0.006f, 0.004f, 4, Joint);
             ShapeKit.Limb(b, new Vector3(0.02f * side, -0.012f, 0.142f), new Vector3(0.004f * side, -0.013f, 0.156f), 0.004f, 0.0015f, 4, Joint);
         }
-        return b.Build("AntBody");
+        return HiddenFaces.Remove(b.Build("AntBody"));
     }
 
     /// <summary>One antenna from its socket at the origin: a straight scape up and out, then the bent whip forward.</summary>
@@ -51,7 +51,7 @@ internal static class AntMeshes
         var tip = new Vector3(0.036f * side, 0.058f, 0.072f);
         ShapeKit.Limb(b, elbow, tip, 0.0035f, 0.0025f, 4, Skin);
         ShapeKit.Blob(b, tip, new Vector3(0.0055f), 0, SkinShade);
-        return b.Build(side > 0 ? "AntAntennaR" : "AntAntennaL");
+        return HiddenFaces.Remove(b.Build(side > 0 ? "AntAntennaR" : "AntAntennaL"));
     }
 
     /// <summary>One leg from the hip at the origin, reaching out along +x, up to the knee and down to the ground.</summary>
@@ -65,7 +65,7 @@ internal static class AntMeshes
         ShapeKit.Blob(b, knee, new Vector3(0.006f), 0, Joint);
         ShapeKit.Limb(b, knee, ankle, 0.005f, 0.0035f, 4, Skin);
         ShapeKit.Limb(b, ankle, foot, 0.0035f, 0.0022f, 4, Joint);
-        return b.Build("AntLeg");
+        return HiddenFaces.Remove(b.Build("AntLeg"));
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ internal static class BirdMeshes
         // The tail: three feathers fanned up at the back.
         for (int i = -1; i <= 1; i++)
             ShapeKit.Blob(b, new Vector3(0.06f * i, 0.24f, -0.3f), new Vector3(0.06f, 0.18f, 0.07f), Rotation.FromEuler(-30, 0, 18f * i), 0, i == 0 ? Feather : FeatherShade);
-        return Facets.Roughen(b.Build("ChickenBody"), Vector3.Zero, 0.015f, 0.05f, 11);
+        return HiddenFaces.Remove(Facets.Roughen(b.Build("ChickenBody"), Vector3.Zero, 0.015f, 0.05f, 11));
     }
 
     public static Mesh ChickenHead()
@@ -50,7 +50,7 @@ internal static class BirdMeshes
             ShapeKit.Blob(b, head + new Vector3(0, 0.12f + 0.015f * (1 - Math.Abs(i - 1)), -0.04f + 0.05f * i), new Vector3(0.025f, 0.05f, 0.03f), 0, Comb);
         ShapeKit.Blob(b, head + new Vector3(0, -0.09f, 0.1f), new Vector3(0.022f, 0.045f, 0.025f), 0, Comb);
         Eyes(b, head + new Vector3(0, 0.03f, 0.05f), 0.095f, 0.026f);
-        return b.Build("ChickenHead");
+        return HiddenFaces.Remove(b.Build("ChickenHead"));
     }
 
     public static Mesh ChickenLeg(float hip)
@@ -59,14 +59,14 @@ internal static class BirdMeshes
         ShapeKit.Blob(b, new Vector3(0, -0.04f, 0), new Vector3(0.08f, 0.12f, 0.09f), 0, FeatherShade);
         ShapeKit.Limb(b, new Vector3(0, -0.1f, 0), new Vector3(0, -hip + 0.02f, 0.02f), 0.026f, 0.02f, 5, Shank);
         Toes(b, new Vector3(0, -hip + 0.015f, 0.02f), 0.13f, 0.012f, Shank);
-        return b.Build("ChickenLeg");
+        return HiddenFaces.Remove(b.Build("ChickenLeg"));
     }
 
     public static Mesh ChickenWing(int side)
     {
         var b = new MeshBuilder();
         ShapeKit.Blob(b, new Vector3(0.02f * side, -0.06f, -0.06f), new Vector3(0.05f, 0.16f, 0.24f), Rotation.FromEuler(-20, 0, 8f * side), 1, FeatherShade);
-        return b.Build(side > 0 ? "ChickenWingR" : "ChickenWingL");
+        return HiddenFaces.Remove(b.Build(side > 0 ? "ChickenWingR" : "ChickenWingL"));
     }
 
     public static Mesh DuckBody()
@@ -78,7 +78,7 @@ internal static class BirdMeshes
         // The curled black and white tail.
         ShapeKit.Blob(b, new Vector3(0, 0.1f, -0.42f), new Vector3(0.12f, 0.07f, 0.1f), Rotation.FromEuler(-25, 0, 0), 0, new Color32(245, 245, 240));
         ShapeKit.Blob(b, new Vector3(0, 0.17f, -0.43f), new Vector3(0.04f, 0.05f, 0.04f), 0, new Color32(30, 30, 34));
-        return Facets.Roughen(b.Build("DuckBody"), Vector3.Zero, 0.012f, 0.05f, 13);
+        return HiddenFaces.Remove(Facets.Roughen(b.Build("DuckBody"), Vector3.Zero, 0.012f, 0.05f, 13));
     }
 
     public static Mesh DuckHead()
@@ -91,7 +91,7 @@ internal static class BirdMeshes
         ShapeKit.Blob(b, head + new Vector3(0, -0.03f, 0.15f), new Vector3(0.055f, 0.022f, 0.1f), Rotation.FromEuler(8, 0, 0), 1, DuckBill);
         ShapeKit.Blob(b, head + new Vector3(0, -0.025f, 0.24f), new Vector3(0.02f, 0.012f, 0.015f), 0, new Color32(40, 40, 40));
         Eyes(b, head + new Vector3(0, 0.015f, 0.02f), 0.088f, 0.018f);
-        return b.Build("DuckHead");
+        return HiddenFaces.Remove(b.Build("DuckHead"));
     }
 
     public static Mesh DuckLeg(float hip)
@@ -103,7 +103,7 @@ internal static class BirdMeshes
         var toes = new[] { new Vector3(-0.07f, -hip + 0.01f, 0.13f), new Vector3(0, -hip + 0.01f, 0.15f), new Vector3(0.07f, -hip + 0.01f, 0.13f) };
         ShapeKit.TwoSided(b, heel, toes[0], toes[1], DuckFoot, DuckFoot);
         ShapeKit.TwoSided(b, heel, toes[1], toes[2], DuckFoot, DuckFoot);
-        return b.Build("DuckLeg");
+        return HiddenFaces.Remove(b.Build("DuckLeg"));
     }
 
     public static Mesh DuckWing(int side)
@@ -111,7 +111,7 @@ internal static class BirdMeshes
         var b = new MeshBuilder();
         ShapeKit.Blob(b, new Vector3(0.02f * side, -0.03f, -0.08f), new Vector3(0.05f, 0.13f, 0.27f), Rotation.FromEuler(-12, 0, 6f * side), 1, DuckBack);
         ShapeKit.Blob(b, new Vector3(0.05f * side, -0.02f, -0.1f), new Vector3(0.02f, 0.05f, 0.09f), Rotation.FromEuler(-12, 0, 6f * side), 0, Speculum);
-        return b.Build(side > 0 ? "DuckWingR" : "DuckWingL");
+        return HiddenFaces.Remove(b.Build(side > 0 ? "DuckWingR" : "DuckWingL"));
     }
 
     private static void Eyes(MeshBuilder b, Vector3 centre, float halfSpacing, float radius)

@@ -49,7 +49,7 @@ internal static class FoodMeshes
         ShapeKit.Blob(b, new Vector3(0, 0.026f, 0), new Vector3(0.045f, 0.03f, 0.038f), Rotation.FromEuler(8, 25, -6), 0, crust);
         ShapeKit.Blob(b, new Vector3(0.012f, 0.03f, 0.006f), new Vector3(0.04f, 0.03f, 0.034f), Rotation.FromEuler(-5, 70, 10), 0, inside);
         ShapeKit.Blob(b, new Vector3(-0.02f, 0.022f, -0.012f), new Vector3(0.026f, 0.02f, 0.024f), Rotation.FromEuler(0, 10, 0), 0, ShapeKit.Shade(crust, -0.12f));
-        return b.Build("FoodCrumb");
+        return HiddenFaces.Remove(b.Build("FoodCrumb"));
     }
 
     private static Mesh Seed()
@@ -64,7 +64,7 @@ internal static class FoodMeshes
             var offset = Vector3.Transform(new Vector3(0.012f * side, 0.008f, 0), tilt);
             ShapeKit.Blob(b, new Vector3(0, 0.018f, 0) + offset, new Vector3(0.005f, 0.012f, 0.042f), tilt, 0, stripe);
         }
-        return b.Build("FoodSeed");
+        return HiddenFaces.Remove(b.Build("FoodSeed"));
     }
 
     /// <summary>A wedge cut from an apple of radius 0.1, lying on one cut face with the red skin arching over it.</summary>
@@ -110,7 +110,7 @@ internal static class FoodMeshes
             ShapeKit.Blob(b, apex + faceDir * 0.025f + new Vector3(-0.004f, 0.004f, 0.014f * i), new Vector3(0.006f, 0.005f, 0.01f), 0, pip);
         // A short stalk end poking out at the top.
         ShapeKit.Limb(b, Point(0, arcs / 2) + new Vector3(0, 0, 0.004f), Point(0, arcs / 2) + new Vector3(0.004f, 0.012f, -0.016f), 0.004f, 0.003f, 4, new Color32(110, 78, 40));
-        return b.Build("FoodApple");
+        return HiddenFaces.Remove(b.Build("FoodApple"));
     }
 
     private static Mesh Cheese()
@@ -135,7 +135,7 @@ internal static class FoodMeshes
         (Vector3 At, float R)[] holes = [(new(-0.015f, 0.075f, -0.02f), 0.013f), (new(0.02f, 0.075f, 0.015f), 0.009f), (new(0.03f, 0.04f, 0.012f), 0.01f), (new(-0.028f, 0.03f, 0.005f), 0.011f), (new(0f, 0.03f, -0.06f), 0.012f)];
         foreach (var (at, r) in holes)
             ShapeKit.Blob(b, at, new Vector3(r, r * 0.5f, r) + new Vector3(0, r * 0.5f, 0), 0, hole);
-        return b.Build("FoodCheese");
+        return HiddenFaces.Remove(b.Build("FoodCheese"));
     }
 
     private static Mesh Berry()
@@ -167,6 +167,6 @@ internal static class FoodMeshes
             ShapeKit.TwoSided(b, root + side, tip, root - side, leaf, ShapeKit.Shade(leaf, -0.2f));
         }
         ShapeKit.Limb(b, new Vector3(0, 0.05f, -0.07f), new Vector3(0, 0.062f, -0.095f), 0.004f, 0.003f, 4, leaf);
-        return b.Build("FoodBerry");
+        return HiddenFaces.Remove(b.Build("FoodBerry"));
     }
 }

@@ -33,7 +33,7 @@ internal static class ScorpionMeshes
             ShapeKit.Blob(b, new Vector3(0.035f * side, 0.075f, 0.2f), new Vector3(0.018f), 0, EyeDark);
             ShapeKit.Blob(b, new Vector3(0.085f * side, 0.06f, 0.22f), new Vector3(0.012f), 0, EyeDark);
         }
-        return b.Build("ScorpionBody");
+        return HiddenFaces.Remove(b.Build("ScorpionBody"));
     }
 
     public static Mesh Leg()
@@ -44,7 +44,7 @@ internal static class ScorpionMeshes
         ShapeKit.Limb(b, Vector3.Zero, knee, 0.022f, 0.017f, 5, Shell);
         ShapeKit.Blob(b, knee, new Vector3(0.016f), 0, ShellDark);
         ShapeKit.Limb(b, knee, foot, 0.016f, 0.007f, 5, ShapeKit.Shade(Shell, -0.08f));
-        return b.Build("ScorpionLeg");
+        return HiddenFaces.Remove(b.Build("ScorpionLeg"));
     }
 
     /// <summary>A claw arm from the shoulder at the origin forward to a big pincer, on the side given (+1 right).</summary>
@@ -60,7 +60,7 @@ internal static class ScorpionMeshes
         var root = wrist + new Vector3(0, 0, 0.1f);
         ShapeKit.Limb(b, root + new Vector3(0.02f * side, 0, 0), root + new Vector3(0.005f * side, 0, 0.08f), 0.018f, 0.004f, 4, ShellDark);
         ShapeKit.Limb(b, root + new Vector3(-0.018f * side, 0, 0), root + new Vector3(-0.004f * side, 0, 0.07f), 0.015f, 0.004f, 4, ShellDark);
-        return b.Build(side > 0 ? "ScorpionClawR" : "ScorpionClawL");
+        return HiddenFaces.Remove(b.Build(side > 0 ? "ScorpionClawR" : "ScorpionClawL"));
     }
 
     public static Mesh TailSegment(int index)
@@ -68,7 +68,7 @@ internal static class ScorpionMeshes
         var b = new MeshBuilder();
         float r = 0.05f - 0.005f * index;
         ShapeKit.Blob(b, new Vector3(0, TailSegmentLength * 0.5f, 0), new Vector3(r, TailSegmentLength * 0.62f, r * 0.9f), 1, index % 2 == 0 ? Shell : ShapeKit.Shade(Shell, 0.08f));
-        return b.Build("ScorpionTail" + index);
+        return HiddenFaces.Remove(b.Build("ScorpionTail" + index));
     }
 
     /// <summary>The venom bulb and its hooked barb, along +y from the last segment.</summary>
@@ -78,6 +78,6 @@ internal static class ScorpionMeshes
         ShapeKit.Blob(b, new Vector3(0, 0.045f, 0), new Vector3(0.038f, 0.05f, 0.04f), 1, new Color32(232, 170, 60));
         ShapeKit.Limb(b, new Vector3(0, 0.08f, 0), new Vector3(0, 0.12f, 0.03f), 0.016f, 0.008f, 4, Sting);
         ShapeKit.Limb(b, new Vector3(0, 0.12f, 0.03f), new Vector3(0, 0.125f, 0.06f), 0.008f, 0.001f, 4, Sting);
-        return b.Build("ScorpionStinger");
+        return HiddenFaces.Remove(b.Build("ScorpionStinger"));
     }
 }
