@@ -24,7 +24,7 @@ public class SkyPainterTests
         camera.FieldOfView = 60f;
         camera.Transform.Position = new Vector3(3f, 2f, -1f);
         float pitch = pitchUpDegrees * MathF.PI / 180f;
-        var up = MathF.Abs(pitchUpDegrees) == 90f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(pitchUpDegrees) == 90f ? new Vector3(0f, 0f, 1f) : VectorMath.Up;
         camera.Transform.LookAt(camera.Transform.Position + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)), up);
 
         float horizon = SkyPainter.HorizonY(camera, camera.ViewMatrix, camera.ProjectionMatrix(16f / 9f));
