@@ -5,13 +5,14 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the soft dark discs <see cref="ShadowPlacer"/> placed: dark in the middle, fading to
-/// nothing at the rim. All shadows of a camera go in one batched draw.
+/// nothing at the rim. All shadows of a camera go in one batched draw, in the flat-colour shader
+/// (they cover much of the ground round a crowd of enemies).
 /// </summary>
 public static class BlobShadows
 {
     private const int Segments = 16;
 
-    public static void Draw(List<ShadowDisc> discs, in Matrix4x4 viewProjection, DrawCounters counters)
+    public static void Draw(List<ShadowDisc> discs, in Matrix4x4 viewProjection, FlatColorShader flat, DrawCounters counters)
     {
         if (discs.Count == 0)
             return;
@@ -19,6 +20,7 @@ public static class BlobShadows
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        flat.Begin();
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < discs.Count; i++)
         {
@@ -27,6 +29,7 @@ public static class BlobShadows
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        flat.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         counters.Count(discs.Count * Segments);

@@ -30,6 +30,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader? _facetGlowShader = LitShader.CanShadeFacets ? new(withPointLights: true, facets: true) : null;
     private readonly LitShader? _facetFadeShader = LitShader.CanShadeFacets ? new(withPointLights: false, withFade: true, facets: true) : null;
     private readonly TintShader _tintShader = new();
+    private readonly FlatColorShader _flatShader = new();
     private readonly TintOnceMeshes _tintMeshes = new();
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
@@ -103,6 +104,7 @@ public sealed class SceneDrawer : IDisposable
         _facetGlowShader?.Dispose();
         _facetFadeShader?.Dispose();
         _tintShader.Dispose();
+        _flatShader.Dispose();
     }
 
     private void DrawCamera(Camera camera, RenderingModel rendering, SkyGradient sky, int width, int height)
@@ -135,14 +137,14 @@ public sealed class SceneDrawer : IDisposable
             default:
                 fogColor = sky.HorizonColor;
                 Clear(fogColor, colour: true);
-                SkyPainter.Paint(camera, sky, view, projection, Counters);
+                SkyPainter.Paint(camera, sky, view, projection, _flatShader, Counters);
                 break;
         }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         if (_coveredByUi is not null && x0 == 0 && y0 == 0 && w == width && h == height)
-            UiCoverMask.Mark(_coveredByUi, width, height, Counters);
+            UiCoverMask.Mark(_coveredByUi, width, height, _flatShader, Counters);
         Rlgl.EnableBackfaceCulling();
         Matrix4x4.Invert(view, out var cameraWorld);
         var cameraPosition = cameraWorld.Translation;
@@ -175,7 +177,7 @@ public sealed class SceneDrawer : IDisposable
         // What lies on the ground (the blob shadows, the view cones' tint) goes with the scenery,
         // before the creatures that stand over it.
         Rlgl.EnableColorBlend();
-        BlobShadows.Draw(_preparation.Shadows, viewProjection, Counters);
+        BlobShadows.Draw(_preparation.Shadows, viewProjection, _flatShader, Counters);
         var transparent = _preparation.VisibleTransparent;
         bool layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
         if (_whole.Count + _fading.Count > 0)

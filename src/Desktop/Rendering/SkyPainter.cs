@@ -7,11 +7,12 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Paints a camera's sky over a clear in the horizon colour: a gradient from the horizon line up to the
 /// colour of the highest direction the camera sees, found from the camera's pitch, so looking up
-/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch.
+/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch, in the
+/// flat-colour shader: looking level, the sky is half the screen.
 /// </summary>
 public static class SkyPainter
 {
-    public static void Paint(Camera camera, SkyGradient sky, in Matrix4x4 view, in Matrix4x4 projection, DrawCounters counters)
+    public static void Paint(Camera camera, SkyGradient sky, in Matrix4x4 view, in Matrix4x4 projection, FlatColorShader flat, DrawCounters counters)
     {
         float horizonY = HorizonY(camera, view, projection);
         // Looking down past the top edge, no sky shows; an empty quad would still cost the
@@ -28,11 +29,13 @@ public static class SkyPainter
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        flat.Begin();
         Rlgl.Begin(DrawMode.Triangles);
         // Below the horizon the clear colour (the horizon's) shows; only the part above needs painting.
         Quad(horizonY, sky.HorizonColor, top);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        flat.End();
         Rlgl.EnableBackfaceCulling();
         counters.Count(2);
     }

@@ -13,7 +13,7 @@ namespace AntHaul.Desktop.Rendering;
 public static class UiCoverMask
 {
     /// <summary>Marks <paramref name="covers"/> (window pixels, rows from the top) in a view that fills the <paramref name="width"/> x <paramref name="height"/> window.</summary>
-    public static void Mark(IReadOnlyList<Rectangle> covers, int width, int height, DrawCounters counters)
+    public static void Mark(IReadOnlyList<Rectangle> covers, int width, int height, FlatColorShader flat, DrawCounters counters)
     {
         if (covers.Count == 0)
             return;
@@ -24,6 +24,7 @@ public static class UiCoverMask
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.DisableBackfaceCulling();
+        flat.Begin();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         int marked = 0;
@@ -44,6 +45,7 @@ public static class UiCoverMask
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        flat.End();
         if (marked > 0)
             counters.Count(marked * 2);
         Rlgl.EnableBackfaceCulling();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AntHaul.Desktop.Rendering;
 using AntHaul.Engine;
 using Raylib_cs;
 using Image = AntHaul.Engine.Image;

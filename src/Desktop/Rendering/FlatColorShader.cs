@@ -1,14 +1,14 @@
 using Raylib_cs;
-using AntHaul.Desktop.Rendering;
 
-namespace AntHaul.Desktop.Ui;
+namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
-/// A 2D shader that paints the vertex colour and samples no texture, for large plain rectangles
-/// (the veils over the whole screen): on a software renderer the texture lookup is about half of
-/// what each of their blended pixels costs, and a white texel times a colour is the colour
-/// anyway. When it does not compile, <see cref="IsReady"/> is false and the rectangles keep the
-/// usual textured drawing.
+/// A shader for the graphics library's own batched shapes that paints the vertex colour and
+/// samples no texture: the sky, the blob shadows, the UI's cover marks and its large plain
+/// rectangles (the veils over the whole screen). On a software renderer the texture lookup is
+/// about half of what each of their pixels costs, and a white texel times a colour is the colour
+/// anyway, so the pictures are the same. When it does not compile, <see cref="IsReady"/> is false,
+/// <see cref="Begin"/> and <see cref="End"/> do nothing and the shapes keep the usual textured drawing.
 /// </summary>
 public sealed class FlatColorShader : IDisposable
 {
@@ -27,10 +27,18 @@ public sealed class FlatColorShader : IDisposable
     public bool IsReady { get; }
 
     /// <summary>Starts drawing with this shader; the caller has flushed what came before.</summary>
-    public void Begin() => Raylib.BeginShaderMode(_shader);
+    public void Begin()
+    {
+        if (IsReady)
+            Raylib.BeginShaderMode(_shader);
+    }
 
     /// <summary>Goes back to the usual textured shader; the caller has flushed what was drawn with this one.</summary>
-    public void End() => Raylib.EndShaderMode();
+    public void End()
+    {
+        if (IsReady)
+            Raylib.EndShaderMode();
+    }
 
     public void Dispose()
     {
