@@ -70,8 +70,9 @@ public class StaticSceneryTests : IDisposable
     {
         // From above the middle, looking straight down: every tile.
         { "overhead", new Vector3(0f, 60f, 0f), new Vector3(0f, 0f, 0.01f), 1f, 1f },
-        // Low in the middle looking north: the southern half behind the camera is left out.
-        { "middle, north", new Vector3(0f, 1f, 0f), new Vector3(0f, 0.8f, 10f), 0.35f, 0.5f },
+        // Low in the middle looking north: the southern half behind the camera is left out, and
+        // more than the wedge the view takes in (about 92 degrees across, a quarter of the ground) is kept.
+        { "middle, north", new Vector3(0f, 1f, 0f), new Vector3(0f, 0.8f, 10f), 0.26f, 0.5f },
         // Looking away from the garden: nothing of it.
         { "facing out", new Vector3(0f, 1f, -17f), new Vector3(0f, 1.2f, -30f), 0f, 0f },
     };
@@ -177,10 +178,17 @@ public class StaticSceneryTests : IDisposable
         int triangles = View(eye, new Vector3(tx, ty, tz));
 
         var shown = new HashSet<(int, int)>();
+        var squares = new Dictionary<(int, int), bool>();
         int expected = 0, near = 0, far = 0;
         foreach (var tile in _preparation.VisibleTiles)
         {
             Assert.True(shown.Add((tile.Column, tile.Row)), $"{view}: square ({tile.Column}, {tile.Row}) is drawn twice");
+            // The two meshes meet only along the swap squares' lines: a square's tiles all show the same one.
+            var square = ((int)MathF.Floor(tile.Min.X / StaticScenery.SquareSize + 1e-3f), (int)MathF.Floor(tile.Min.Z / StaticScenery.SquareSize + 1e-3f));
+            if (squares.TryGetValue(square, out bool squareIsFar))
+                Assert.True(squareIsFar == tile.Swap.IsFar, $"{view}: swap square {square} shows its near and its far mesh");
+            else
+                squares.Add(square, tile.Swap.IsFar);
             bool beyond = tile.GroundDistanceTo(eye) >= swap;
             Assert.True(tile.Swap.IsFar == beyond, $"{view}: square ({tile.Column}, {tile.Row}) {tile.GroundDistanceTo(eye):0.0} units off shows its {(tile.Swap.IsFar ? "far" : "near")} mesh");
             expected += beyond ? TrianglesPerTile / 4 : TrianglesPerTile;

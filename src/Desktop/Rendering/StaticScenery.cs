@@ -8,16 +8,24 @@ namespace AntHaul.Desktop.Rendering;
 /// its material colour into one packed geometry, cut into square tiles of <see cref="TileSize"/>
 /// units (one run of indices per tile, lighting and draw distance), so a view sends only the
 /// tiles it can see, and neighbouring tiles it sees as one draw. A display with a far mesh is
-/// baked twice, near and far, into tiles that a view takes by their square's distance along the
-/// ground (<see cref="TileSwap"/>), so each square shows one of the two. Each frame it compares the
+/// baked twice, near and far, into tiles that a view takes by the distance along the ground to
+/// the swap square of <see cref="SquareSize"/> units they lie in (<see cref="TileSwap"/>), so each
+/// square shows one of the two, whole. Each frame it compares the
 /// static displays with what it baked (object, placement, mesh and material versions) and
 /// rebakes only when something differs; <see cref="Version"/> then rises so the GPU copy follows.
 /// Needs no window: the tests and the benchmark run it as the game does.
 /// </summary>
 public sealed class StaticScenery
 {
-    /// <summary>Side of a tile in world units: big enough to keep the draws few, small enough that most of a level is left out of a view.</summary>
-    public const float TileSize = RenderingModel.StaticTileSize;
+    /// <summary>
+    /// Side of a tile in world units: half a swap square, so the view leaves out more of what lies
+    /// beside it (a tile's triangles are sent whether they show or not, and sending is most of the
+    /// scenery's cost on a software renderer), while the tiles it sees in a row still go out as one draw.
+    /// </summary>
+    public const float TileSize = SquareSize / 2f;
+
+    /// <summary>Side of the squares in which a far mesh takes over from the near one; its meshes meet along their lines.</summary>
+    public const float SquareSize = RenderingModel.StaticTileSize;
 
     /// <summary>Most triangles one tile's run may hold: all its corners must fit one chunk.</summary>
     public const int MaxTileTriangles = MeshPacker.MaxChunkVertices / 3;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
-/// One square of the baked static scenery: the triangles whose middles fall in it, of one
+/// One square tile of the baked static scenery: the triangles whose middles fall in it, of one
 /// shading (flat facets or not), one lighting (lit or unlit) and one draw distance, as a run of indices in one chunk of the
 /// scenery's packed geometry, with the box round them that the view is tested against. Tiles
 /// follow one another in the packed data in the order of <see cref="StaticScenery.Tiles"/>, so
@@ -11,6 +11,9 @@ namespace AntHaul.Desktop.Rendering;
 /// </summary>
 public sealed class StaticTile
 {
+    /// <summary>The corner nearest the origin of the swap square the tile lies in.</summary>
+    private readonly float _squareX, _squareZ;
+
     public StaticTile(int column, int row, bool isFacets, bool isUnlit, float drawDistance, TileSwap swap, int chunk, int firstIndex, int indexCount, Vector3 min, Vector3 max)
     {
         Swap = swap;
@@ -24,6 +27,8 @@ public sealed class StaticTile
         IndexCount = indexCount;
         Min = min;
         Max = max;
+        _squareX = MathF.Floor(column * StaticScenery.TileSize / StaticScenery.SquareSize) * StaticScenery.SquareSize;
+        _squareZ = MathF.Floor(row * StaticScenery.TileSize / StaticScenery.SquareSize) * StaticScenery.SquareSize;
     }
 
     public int Column { get; }
@@ -58,15 +63,15 @@ public sealed class StaticTile
     public float DistanceTo(Vector3 point) => Vector3.Distance(point, Vector3.Clamp(point, Min, Max));
 
     /// <summary>
-    /// The distance along the ground (x and z) from <paramref name="point"/> to the tile's square
-    /// (0 inside it): the same for the near and the far tile of a square, whatever their triangles' heights.
+    /// The distance along the ground (x and z) from <paramref name="point"/> to the swap square the
+    /// tile lies in (0 inside it): the same for every near and far tile of a square, whatever their
+    /// triangles' heights, so the whole square swaps at once.
     /// </summary>
     public float GroundDistanceTo(Vector3 point)
     {
-        float size = StaticScenery.TileSize;
-        float x0 = Column * size, z0 = Row * size;
-        float dx = MathF.Max(MathF.Max(x0 - point.X, point.X - (x0 + size)), 0f);
-        float dz = MathF.Max(MathF.Max(z0 - point.Z, point.Z - (z0 + size)), 0f);
+        float size = StaticScenery.SquareSize;
+        float dx = MathF.Max(MathF.Max(_squareX - point.X, point.X - (_squareX + size)), 0f);
+        float dz = MathF.Max(MathF.Max(_squareZ - point.Z, point.Z - (_squareZ + size)), 0f);
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 

@@ -14,9 +14,9 @@ public sealed class RenderingModel : WorldSystem
     public override int Order => SystemOrder.Rendering;
 
     /// <summary>
-    /// Static displays are merged in squares of this many world units, counted from the world's
-    /// origin along x and z; a view takes or leaves out a square whole, and swaps a static
-    /// display's far mesh in square by square.
+    /// A view swaps a static display's far mesh in square by square of this many world units,
+    /// counted from the world's origin along x and z, so the two meshes must meet along those
+    /// lines. (The player may leave out parts of a square the view does not see.)
     /// </summary>
     public const float StaticTileSize = 4f;
 
