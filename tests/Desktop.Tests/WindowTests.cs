@@ -60,7 +60,8 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var stats = StatsLine(result, 60);
         // The whole level is about 42,000 triangles; a view of it sends well under that.
         Assert.InRange(int.Parse(stats.Groups[2].Value), 2000, 32_000);
-        Assert.InRange(int.Parse(stats.Groups[3].Value), 3, 60);
+        // Each visible creature part is a draw, and so is each row of scenery tiles the view takes in.
+        Assert.InRange(int.Parse(stats.Groups[3].Value), 3, 100);
         // Sprites, glyphs and shapes share one atlas: only clips and big opaque panels add draws.
         Assert.InRange(int.Parse(stats.Groups[4].Value), 1, 8);
     }
