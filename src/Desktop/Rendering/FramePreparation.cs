@@ -9,14 +9,19 @@ namespace AntHaul.Desktop.Rendering;
 /// rest at their drawn placement. <see cref="PrepareView"/> runs once per camera: it keeps the
 /// tiles and displays the view can see within their draw distance (each with its far mesh where
 /// that has taken over), sorts the see-through ones
-/// from far to near and places the blob shadows. Only displays marked static, with no body or
-/// animator on them or above them, are baked. Allocates nothing once its lists have grown.
+/// from far to near and places the blob shadows. A moving thing the camera stands inside (a
+/// chicken stepping over it) is left out of that view whole, every display of it, so the view
+/// shows the garden rather than the inside of a body cut open by the near plane; its shadow
+/// stays. Only displays marked static, with no body or animator on them or above them, are
+/// baked. Allocates nothing once its lists have grown.
 /// </summary>
 public sealed class FramePreparation
 {
     private readonly List<DrawItem> _solid = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshDisplay> _shadowCasters = new();
+    // Room enough up front that a crowd round the camera grows nothing mid-game.
+    private readonly List<SceneObject> _aroundCamera = new(8);
     private readonly MissingMeshes _missing = new();
     private readonly Comparison<DrawItem> _farthestFirst;
     private Vector3 _sortFrom;
@@ -76,12 +81,16 @@ public sealed class FramePreparation
     /// <summary>
     /// Culls this frame's gathering for one camera at <paramref name="cameraPosition"/> with the
     /// view volume of <paramref name="viewProjection"/>, leaving out what lies wholly beyond
-    /// <paramref name="fogComplete"/> world units (where the fog has taken all colour).
+    /// <paramref name="fogComplete"/> world units (where the fog has taken all colour), and the
+    /// moving things the camera stands inside or within <paramref name="nearDistance"/> (its near
+    /// plane's) of.
     /// </summary>
-    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity)
+    public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity, float nearDistance = 0f)
     {
         var frustum = FrustumPlanes.Of(viewProjection);
         StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, fogComplete, VisibleTiles);
+        // The near plane's corners lie up to about one and a half near distances from the eye.
+        FindAroundCamera(cameraPosition, 2f * nearDistance);
         Keep(_solid, frustum, cameraPosition, fogComplete, VisibleSolid);
         Keep(_transparent, frustum, cameraPosition, fogComplete, VisibleTransparent);
         _sortFrom = cameraPosition;
@@ -90,7 +99,61 @@ public sealed class FramePreparation
         ShadowPlacer.Place(_shadowCasters, rendering, frustum, Shadows);
     }
 
-    private static void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, float fogComplete, List<DrawItem> kept)
+    /// <summary>
+    /// Lists the moving things (see <see cref="ThingOf"/>) one of whose displays holds
+    /// <paramref name="eye"/> in its mesh's box grown by <paramref name="margin"/>.
+    /// </summary>
+    private void FindAroundCamera(Vector3 eye, float margin)
+    {
+        _aroundCamera.Clear();
+        FindAroundCamera(_solid, eye, margin);
+        FindAroundCamera(_transparent, eye, margin);
+    }
+
+    private void FindAroundCamera(List<DrawItem> items, Vector3 eye, float margin)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (Vector3.Distance(item.Center, eye) > item.Radius + margin || !Matrix4x4.Invert(item.World, out var toLocal))
+                continue;
+            var bounds = item.Mesh.Bounds;
+            // The margin is in world units; the box is in the mesh's own, so it is scaled back.
+            float scale = item.Radius / MathF.Max(bounds.Extents.Length(), 1e-6f);
+            var reach = bounds.Extents + new Vector3(margin / MathF.Max(scale, 1e-6f));
+            var local = Vector3.Abs(Vector3.Transform(eye, toLocal) - bounds.Center);
+            if (local.X > reach.X || local.Y > reach.Y || local.Z > reach.Z)
+                continue;
+            var thing = ThingOf(item.Display.Object);
+            if (!_aroundCamera.Contains(thing))
+                _aroundCamera.Add(thing);
+        }
+    }
+
+    /// <summary>
+    /// The moving thing a display is part of: the highest object above it (or itself) with a body
+    /// or an animator, which moves the whole of it; the display's own object when there is none.
+    /// </summary>
+    private static SceneObject ThingOf(SceneObject sceneObject)
+    {
+        var thing = sceneObject;
+        for (var o = sceneObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+                thing = o;
+        return thing;
+    }
+
+    private bool IsAroundCamera(SceneObject sceneObject)
+    {
+        if (_aroundCamera.Count == 0)
+            return false;
+        for (var o = sceneObject; o is not null; o = o.Parent)
+            if (_aroundCamera.Contains(o))
+                return true;
+        return false;
+    }
+
+    private void Keep(List<DrawItem> items, in FrustumPlanes frustum, Vector3 cameraPosition, float fogComplete, List<DrawItem> kept)
     {
         kept.Clear();
         // Room for every candidate, so a crowd walking into view later does not grow the list mid-game.
@@ -101,7 +164,7 @@ public sealed class FramePreparation
             var display = item.Display;
             float reach = display.DrawDistance > 0f ? MathF.Min(display.DrawDistance, fogComplete) : fogComplete;
             float distance = Vector3.Distance(item.Center, cameraPosition) - item.Radius;
-            if (distance > reach || !frustum.Touches(item.Center, item.Radius))
+            if (distance > reach || !frustum.Touches(item.Center, item.Radius) || IsAroundCamera(display.Object))
                 continue;
             bool far = display.HasFarMesh && distance >= display.FarMeshDistance;
             kept.Add(far ? item with { Mesh = display.FarMesh! } : item);

@@ -151,7 +151,7 @@ public sealed class SceneDrawer : IDisposable
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
         // With fog the view is cleared to the fog's colour, so fully fogged scenery vanishes into it.
         bool hasFog = lighting.FogEnd > lighting.FogStart;
-        _preparation.PrepareView(rendering, viewProjection, cameraPosition, hasFog ? lighting.FogEnd : float.PositiveInfinity);
+        _preparation.PrepareView(rendering, viewProjection, cameraPosition, hasFog ? lighting.FogEnd : float.PositiveInfinity, camera.Near);
         _points.Choose(rendering, cameraPosition);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
