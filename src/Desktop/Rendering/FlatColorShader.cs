@@ -4,7 +4,7 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// A shader for the graphics library's own batched shapes that paints the vertex colour and
-/// samples no texture: the sky, the blob shadows, the UI's cover marks and its large plain
+/// samples no texture: the blob shadows, the UI's cover marks and its large plain
 /// rectangles (the veils over the whole screen). On a software renderer the texture lookup is
 /// about half of what each of their pixels costs, and a white texel times a colour is the colour
 /// anyway, so the pictures are the same. When it does not compile, <see cref="IsReady"/> is false,

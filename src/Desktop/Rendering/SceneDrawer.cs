@@ -137,7 +137,7 @@ public sealed class SceneDrawer : IDisposable
             default:
                 fogColor = sky.HorizonColor;
                 Clear(fogColor, colour: true);
-                SkyPainter.Paint(camera, sky, view, projection, _flatShader, Counters);
+                SkyPainter.Paint(camera, sky, view, projection, Counters);
                 break;
         }
 

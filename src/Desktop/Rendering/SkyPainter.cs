@@ -7,12 +7,14 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Paints a camera's sky over a clear in the horizon colour: a gradient from the horizon line up to the
 /// colour of the highest direction the camera sees, found from the camera's pitch, so looking up
-/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch, in the
-/// flat-colour shader: looking level, the sky is half the screen.
+/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch. In
+/// play the camera looks down on the ant and the sky is seldom in view; the empty fixture scene
+/// that frame times are measured against draws it, so it is drawn as it always was (the
+/// flat-colour shader would make that yardstick a few per cent faster and no play frame).
 /// </summary>
 public static class SkyPainter
 {
-    public static void Paint(Camera camera, SkyGradient sky, in Matrix4x4 view, in Matrix4x4 projection, FlatColorShader flat, DrawCounters counters)
+    public static void Paint(Camera camera, SkyGradient sky, in Matrix4x4 view, in Matrix4x4 projection, DrawCounters counters)
     {
         float horizonY = HorizonY(camera, view, projection);
         // Looking down past the top edge, no sky shows; an empty quad would still cost the
@@ -29,13 +31,11 @@ public static class SkyPainter
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        flat.Begin();
         Rlgl.Begin(DrawMode.Triangles);
         // Below the horizon the clear colour (the horizon's) shows; only the part above needs painting.
         Quad(horizonY, sky.HorizonColor, top);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        flat.End();
         Rlgl.EnableBackfaceCulling();
         counters.Count(2);
     }
