@@ -7,10 +7,9 @@ namespace AntHaul.Desktop.Rendering;
 /// <summary>
 /// Paints a camera's sky over a clear in the horizon colour: a gradient from the horizon line up to the
 /// colour of the highest direction the camera sees, found from the camera's pitch, so looking up
-/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch. In
-/// play the camera looks down on the ant and the sky is seldom in view; the empty fixture scene
-/// that frame times are measured against draws it, so it is drawn as it always was (the
-/// flat-colour shader would make that yardstick a few per cent faster and no play frame).
+/// shows more of the zenith colour. Drawn in clip space, behind everything, in one batch, with
+/// the textured shader: in play the camera looks down on the ant and the sky is seldom in view,
+/// so the flat-colour one would speed up only views of an empty sky.
 /// </summary>
 public static class SkyPainter
 {
