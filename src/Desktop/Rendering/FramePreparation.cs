@@ -138,7 +138,7 @@ public sealed class FramePreparation
     {
         var thing = sceneObject;
         for (var o = sceneObject; o is not null; o = o.Parent)
-            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+            if (MovesItself(o))
                 thing = o;
         return thing;
     }
@@ -178,10 +178,14 @@ public sealed class FramePreparation
     private static bool IsMovedFromAbove(SceneObject sceneObject)
     {
         for (var o = sceneObject; o is not null; o = o.Parent)
-            if (o.GetComponent<Animator>() is not null || o.GetComponent<RigidBody>() is not null)
+            if (MovesItself(o))
                 return true;
         return false;
     }
+
+    /// <summary>Whether a body or an animator moves the object, and with it everything under it.</summary>
+    private static bool MovesItself(SceneObject sceneObject) =>
+        sceneObject.GetComponent<Animator>() is not null || sceneObject.GetComponent<RigidBody>() is not null;
 
     private int FarthestFirst(DrawItem a, DrawItem b) =>
         Vector3.DistanceSquared(b.Center, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Center, _sortFrom));
