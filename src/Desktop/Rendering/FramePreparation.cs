@@ -87,8 +87,22 @@ public sealed class FramePreparation
     /// </summary>
     public void PrepareView(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity, float nearDistance = 0f)
     {
+        CullScenery(viewProjection, cameraPosition, fogComplete);
+        PrepareMovers(rendering, viewProjection, cameraPosition, fogComplete, nearDistance);
+    }
+
+    /// <summary>The first half of <see cref="PrepareView"/>: the static tiles the view keeps, in <see cref="VisibleTiles"/>.</summary>
+    public void CullScenery(in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity) =>
+        StaticTrianglesInView = Scenery.Cull(FrustumPlanes.Of(viewProjection), cameraPosition, fogComplete, VisibleTiles);
+
+    /// <summary>
+    /// The second half of <see cref="PrepareView"/>: the solid and see-through displays and the
+    /// shadows. Reads the world but not <see cref="VisibleTiles"/>, so it may run on another
+    /// thread while those are drawn, as long as nothing changes the world meanwhile.
+    /// </summary>
+    public void PrepareMovers(RenderingModel rendering, in Matrix4x4 viewProjection, Vector3 cameraPosition, float fogComplete = float.PositiveInfinity, float nearDistance = 0f)
+    {
         var frustum = FrustumPlanes.Of(viewProjection);
-        StaticTrianglesInView = Scenery.Cull(frustum, cameraPosition, fogComplete, VisibleTiles);
         // The near plane's corners lie up to about one and a half near distances from the eye.
         FindAroundCamera(cameraPosition, 2f * nearDistance);
         Keep(_solid, frustum, cameraPosition, fogComplete, VisibleSolid);

@@ -11,9 +11,10 @@ namespace AntHaul.Desktop.Rendering;
 /// one layer; then every other visible display at its drawn placement (skipping those outside the
 /// view or beyond their draw distance), then the other see-through displays from far to near. The
 /// scenery, shadows and cones go to the driver (<see cref="SystemGl.Flush"/>) before the rest is
-/// sent, so a software renderer fills them meanwhile. What
-/// to draw is worked out by <see cref="FramePreparation"/>, which needs no window. Scenery tiles
-/// with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
+/// sent, so a software renderer fills them meanwhile. What to draw is worked out by
+/// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
+/// displays, the shadows and the cones' cut on a <see cref="SideThread"/> while those tiles are
+/// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
 /// there instead of popping. A world without cameras shows the sky. A display without a mesh
 /// shows a grey stand-in box and is named once in the log.
 /// </summary>
@@ -32,6 +33,13 @@ public sealed class SceneDrawer : IDisposable
     private readonly TintShader _tintShader = new();
     private readonly FlatColorShader _flatShader = new();
     private readonly TintOnceMeshes _tintMeshes = new();
+    // What moves in the view (and the cones' cut) is worked out beside the scenery's sending, which the driver does on this thread.
+    private readonly SideThread _side = new("AntHaul view preparation");
+    private readonly Action _prepareMovers;
+    private RenderingModel? _sideRendering;
+    private Matrix4x4 _sideViewProjection;
+    private Vector3 _sideEye;
+    private float _sideFogEnd, _sideNear;
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
@@ -45,7 +53,11 @@ public sealed class SceneDrawer : IDisposable
     private TintOnceMethod? _tintMethod;
     private IReadOnlyList<Rectangle>? _coveredByUi;
 
-    public SceneDrawer() => _shader = _plainShader;
+    public SceneDrawer()
+    {
+        _shader = _plainShader;
+        _prepareMovers = PrepareMovers;
+    }
 
     public DrawCounters Counters { get; } = new();
 
@@ -95,6 +107,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _side.Dispose();
         _static.Dispose();
         _meshes.Dispose();
         _plainShader.Dispose();
@@ -151,8 +164,13 @@ public sealed class SceneDrawer : IDisposable
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
         // With fog the view is cleared to the fog's colour, so fully fogged scenery vanishes into it.
         bool hasFog = lighting.FogEnd > lighting.FogStart;
-        _preparation.PrepareView(rendering, viewProjection, cameraPosition, hasFog ? lighting.FogEnd : float.PositiveInfinity, camera.Near);
+        float fogEnd = hasFog ? lighting.FogEnd : float.PositiveInfinity;
+        _preparation.CullScenery(viewProjection, cameraPosition, fogEnd);
+        (_sideRendering, _sideViewProjection, _sideEye, _sideFogEnd, _sideNear) = (rendering, viewProjection, cameraPosition, fogEnd, camera.Near);
         _points.Choose(rendering, cameraPosition);
+        // From here until the side thread is finished this thread reads nothing of the world: the
+        // drawn placements keep a cache of their own.
+        _side.Start(_prepareMovers);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
         _whole.Clear();
@@ -174,6 +192,7 @@ public sealed class SceneDrawer : IDisposable
         DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
         _shader.End();
 
+        _side.Finish();
         // What lies on the ground (the blob shadows, the view cones' tint) goes with the scenery,
         // before the creatures that stand over it.
         Rlgl.EnableColorBlend();
@@ -250,7 +269,6 @@ public sealed class SceneDrawer : IDisposable
     {
         if (_tintMethod is not (TintOnceMethod.Stencil or TintOnceMethod.Alpha))
             return false;
-        _tintMeshes.Prepare(transparent);
         Rlgl.DisableDepthMask();
         switch (_tintMethod)
         {
@@ -279,6 +297,14 @@ public sealed class SceneDrawer : IDisposable
         _tintShader.End();
         Rlgl.EnableDepthMask();
         return true;
+    }
+
+    /// <summary>The side thread's part of a view: its moving displays and shadows, and the cones' cut when they tint once.</summary>
+    private void PrepareMovers()
+    {
+        _preparation.PrepareMovers(_sideRendering!, _sideViewProjection, _sideEye, _sideFogEnd, _sideNear);
+        if (_preparation.VisibleTransparent.Count > 0 && _tintMethod is TintOnceMethod.Stencil or TintOnceMethod.Alpha)
+            _tintMeshes.Prepare(_preparation.VisibleTransparent);
     }
 
     private void DrawTinted(List<DrawItem> transparent, int index, in Matrix4x4 viewProjection, Vector4 color)
