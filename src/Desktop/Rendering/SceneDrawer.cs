@@ -14,8 +14,8 @@ namespace AntHaul.Desktop.Rendering;
 /// sent, so a software renderer fills them meanwhile. What to draw is worked out by
 /// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
 /// displays, the shadows and the cones' cut on a <see cref="SideThread"/> while those tiles are
-/// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance that reach into its last <see cref="FadeLength"/> units are thinned out
-/// there instead of popping. A world without cameras shows the sky. A display without a mesh
+/// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance
+/// that reach into its last <see cref="FadeLength"/> units are thinned out there instead of popping. A world without cameras shows the sky. A display without a mesh
 /// shows a grey stand-in box and is named once in the log.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
@@ -36,10 +36,7 @@ public sealed class SceneDrawer : IDisposable
     // What moves in the view (and the cones' cut) is worked out beside the scenery's sending, which the driver does on this thread.
     private readonly SideThread _side = new("AntHaul view preparation");
     private readonly Action _prepareMovers;
-    private RenderingModel? _sideRendering;
-    private Matrix4x4 _sideViewProjection;
-    private Vector3 _sideEye;
-    private float _sideFogEnd, _sideNear;
+    private MoversView _moversView;
     private LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
@@ -166,7 +163,7 @@ public sealed class SceneDrawer : IDisposable
         bool hasFog = lighting.FogEnd > lighting.FogStart;
         float fogEnd = hasFog ? lighting.FogEnd : float.PositiveInfinity;
         _preparation.CullScenery(viewProjection, cameraPosition, fogEnd);
-        (_sideRendering, _sideViewProjection, _sideEye, _sideFogEnd, _sideNear) = (rendering, viewProjection, cameraPosition, fogEnd, camera.Near);
+        _moversView = new MoversView(rendering, viewProjection, cameraPosition, fogEnd, camera.Near);
         _points.Choose(rendering, cameraPosition);
         // From here until the side thread is finished this thread reads nothing of the world: the
         // drawn placements keep a cache of their own.
@@ -267,7 +264,7 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
     {
-        if (_tintMethod is not (TintOnceMethod.Stencil or TintOnceMethod.Alpha))
+        if (!CanTintOnce)
             return false;
         Rlgl.DisableDepthMask();
         switch (_tintMethod)
@@ -299,11 +296,17 @@ public sealed class SceneDrawer : IDisposable
         return true;
     }
 
+    private bool CanTintOnce => _tintMethod is TintOnceMethod.Stencil or TintOnceMethod.Alpha;
+
+    /// <summary>What the side thread needs of the view it prepares.</summary>
+    private readonly record struct MoversView(RenderingModel Rendering, Matrix4x4 ViewProjection, Vector3 Eye, float FogEnd, float Near);
+
     /// <summary>The side thread's part of a view: its moving displays and shadows, and the cones' cut when they tint once.</summary>
     private void PrepareMovers()
     {
-        _preparation.PrepareMovers(_sideRendering!, _sideViewProjection, _sideEye, _sideFogEnd, _sideNear);
-        if (_preparation.VisibleTransparent.Count > 0 && _tintMethod is TintOnceMethod.Stencil or TintOnceMethod.Alpha)
+        var v = _moversView;
+        _preparation.PrepareMovers(v.Rendering, v.ViewProjection, v.Eye, v.FogEnd, v.Near);
+        if (_preparation.VisibleTransparent.Count > 0 && CanTintOnce)
             _tintMeshes.Prepare(_preparation.VisibleTransparent);
     }
 
