@@ -249,4 +249,25 @@ public class MeshPackerTests
         Assert.Equal(0, packer.TriangleCount);
         Assert.True(MeshPacker.IsFacet(new BakedMesh(mesh), 0));
     }
+
+    [Fact]
+    public void A_mesh_goes_as_facets_whole_or_not_at_all()
+    {
+        var faceted = FacetedGround(4);
+        // A lone flat triangle, then a shut corner whose shared vertices get smooth normals.
+        var mixed = new Mesh("flat and smooth");
+        mixed.SetVertices([new Vector3(5, 0, 0), new Vector3(5, 0, 1), new Vector3(6, 0, 0), Vector3.Zero, new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(0, 1, 0)]);
+        mixed.SetTriangles([0, 1, 2, 3, 4, 5, 3, 6, 4, 3, 5, 6, 4, 6, 5]);
+        var packer = new MeshPacker();
+
+        Assert.False(packer.AddFacets(mixed));
+        Assert.Equal(0, packer.TriangleCount);
+
+        Assert.True(packer.AddFacets(faceted));
+        Assert.Equal(faceted.TriangleCount, packer.TriangleCount);
+        Assert.True(packer.VertexCount < faceted.VertexCount, $"{packer.VertexCount} vertices packed from {faceted.VertexCount}");
+        var chunk = packer[0];
+        for (int t = 0; t < faceted.Indices.Length; t += 3)
+            Assert.Equal(faceted.Colors[faceted.Indices[t]].R, chunk.Colors[chunk.Indices[t + 2] * 4]);
+    }
 }

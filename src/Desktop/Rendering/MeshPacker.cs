@@ -214,6 +214,22 @@ public sealed class MeshPacker
         return true;
     }
 
+    /// <summary>
+    /// Adds a whole mesh in its own space as facets (see <see cref="AddFacet"/>) when every one of
+    /// its triangles is a flat facet; false, and nothing added, when one is not.
+    /// </summary>
+    public bool AddFacets(Mesh mesh)
+    {
+        var source = new BakedMesh(mesh);
+        int count = mesh.Indices.Length;
+        for (int t = 0; t < count; t += 3)
+            if (!IsFacet(source, t))
+                return false;
+        for (int t = 0; t < count; t += 3)
+            AddFacet(source, t);
+        return true;
+    }
+
     /// <summary>Whether the triangle's three corners share one normal and one colour.</summary>
     public static bool IsFacet(in BakedMesh source, int firstIndex)
     {

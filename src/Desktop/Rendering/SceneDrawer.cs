@@ -9,7 +9,8 @@ namespace AntHaul.Desktop.Rendering;
 /// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
 /// the blob shadows and the see-through displays that tint once (the view cones on the ground), as
 /// one layer; then every other visible display at its drawn placement (skipping those outside the
-/// view or beyond their draw distance), then the other see-through displays from far to near. The
+/// view or beyond their draw distance; those of flat facets packed to share their corners and drawn
+/// with the facet build), then the other see-through displays from far to near. The
 /// scenery, shadows and cones go to the driver (<see cref="SystemGl.Flush"/>) before the rest is
 /// sent, so a software renderer fills them meanwhile. What to draw is worked out by
 /// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
@@ -38,13 +39,14 @@ public sealed class SceneDrawer : IDisposable
     private readonly Action _prepareMovers;
     private MoversView _moversView;
     private LitShader _shader;
-    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuMeshCache _meshes = new(shareFacets: LitShader.CanShadeFacets);
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<StaticTile> _whole = new();
     private readonly List<StaticTile> _fading = new();
     private readonly List<StaticTile> _run = new();
+    private readonly List<int> _plainSolid = new();
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
     private TintOnceMethod? _tintMethod;
@@ -181,7 +183,7 @@ public sealed class SceneDrawer : IDisposable
             (fades ? _fading : _whole).Add(tile);
         }
         // Tiles come ordered facets first: each stretch of one shading goes with its shader.
-        DrawTiles(_whole, facets: true, _points.Count > 0 ? _facetGlowShader : _facetPlainShader, lighting, cameraPosition, viewProjection);
+        DrawTiles(_whole, facets: true, FacetShader, lighting, cameraPosition, viewProjection);
         DrawTiles(_fading, facets: true, _facetFadeShader, lighting, cameraPosition, viewProjection);
         DrawTiles(_fading, facets: false, _fadeShader, lighting, cameraPosition, viewProjection);
 
@@ -204,10 +206,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         Rlgl.DisableColorBlend();
-        _shader.Begin(lighting, cameraPosition, _points);
-        var solid = _preparation.VisibleSolid;
-        for (int i = 0; i < solid.Count; i++)
-            DrawOne(solid[i], viewProjection);
+        DrawSolid(_preparation.VisibleSolid, lighting, cameraPosition, viewProjection);
 
         if (transparent.Count > 0)
         {
@@ -221,6 +220,45 @@ public sealed class SceneDrawer : IDisposable
         _shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>The facet build for this view: with the glow when it has point lights; null where facets cannot be shaded.</summary>
+    private LitShader? FacetShader => _points.Count > 0 ? _facetGlowShader : _facetPlainShader;
+
+    /// <summary>
+    /// The solid displays: those whose meshes are all flat facets with the facet build (a third
+    /// of the vertices to shade), then the rest with the view's shader, which is left bound for
+    /// the see-through ones.
+    /// </summary>
+    private void DrawSolid(List<DrawItem> solid, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
+    {
+        _plainSolid.Clear();
+        var facetShader = FacetShader;
+        if (facetShader is not null)
+        {
+            facetShader.Begin(lighting, cameraPosition, _points);
+            for (int i = 0; i < solid.Count; i++)
+            {
+                var item = solid[i];
+                var facets = _meshes.GetFacets(item.Mesh);
+                if (facets is null)
+                {
+                    _plainSolid.Add(i);
+                    continue;
+                }
+                facetShader.SetObject(item.World, viewProjection, item.Material.Color.ToVector4(), item.Material.IsUnlit);
+                facets.Draw(Counters);
+            }
+            facetShader.End();
+        }
+        else
+        {
+            for (int i = 0; i < solid.Count; i++)
+                _plainSolid.Add(i);
+        }
+        _shader.Begin(lighting, cameraPosition, _points);
+        for (int i = 0; i < _plainSolid.Count; i++)
+            DrawOne(solid[_plainSolid[i]], viewProjection);
     }
 
     /// <summary>
