@@ -12,7 +12,8 @@ namespace AntHaul.Desktop.Rendering;
 /// view or beyond their draw distance; those of flat facets packed to share their corners and drawn
 /// with the facet build), then the other see-through displays from far to near. The
 /// scenery, shadows and cones go to the driver (<see cref="SystemGl.Flush"/>) before the rest is
-/// sent, so a software renderer fills them meanwhile. What to draw is worked out by
+/// sent, so a software renderer fills them meanwhile; the scenery near the camera goes first, on
+/// its own, when much lies beyond it (<see cref="EarlyHandOverReach"/>). What to draw is worked out by
 /// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
 /// displays, the shadows and the cones' cut on a <see cref="SideThread"/> while those tiles are
 /// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance
@@ -23,6 +24,20 @@ public sealed class SceneDrawer : IDisposable
 {
     /// <summary>World units over which scenery with a draw distance thins out before it.</summary>
     public const float FadeLength = 6f;
+
+    /// <summary>
+    /// World units round the camera whose scenery goes to the driver first, on its own, when the
+    /// scenery beyond holds at least <see cref="EarlyHandOverTriangles"/>: near the camera a few
+    /// large triangles cover most of the screen, and they are filled while the many small ones
+    /// farther off are sent.
+    /// </summary>
+    public const float EarlyHandOverReach = 14f;
+
+    /// <summary>
+    /// Fewest triangles beyond <see cref="EarlyHandOverReach"/> worth the early hand-over: each
+    /// hand-over costs about as much as sending this many.
+    /// </summary>
+    public const int EarlyHandOverTriangles = 2000;
 
     private readonly LitShader _plainShader = new(withPointLights: false);
     private readonly LitShader _glowShader = new(withPointLights: true);
@@ -43,6 +58,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly FramePreparation _preparation = new(shareFacets: LitShader.CanShadeFacets);
     private readonly StaticBatch _static = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<StaticTile> _near = new();
     private readonly List<StaticTile> _whole = new();
     private readonly List<StaticTile> _fading = new();
     private readonly List<StaticTile> _run = new();
@@ -172,21 +188,34 @@ public sealed class SceneDrawer : IDisposable
         _side.Start(_prepareMovers);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
+        _near.Clear();
         _whole.Clear();
         _fading.Clear();
+        int trianglesBeyond = 0;
         var tiles = _preparation.VisibleTiles;
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
             // The glow builds have no fade; with point lights about, far scenery simply ends at its draw distance.
             bool fades = tile.DrawDistance > 0f && _points.Count == 0 && tile.FarthestFrom(cameraPosition) > tile.DrawDistance - FadeLength;
+            if (!fades && tile.DistanceTo(cameraPosition) < EarlyHandOverReach)
+            {
+                _near.Add(tile);
+                continue;
+            }
             (fades ? _fading : _whole).Add(tile);
+            trianglesBeyond += tile.TriangleCount;
+        }
+        DrawWholeTiles(_near, lighting, cameraPosition, viewProjection);
+        if (trianglesBeyond >= EarlyHandOverTriangles && _near.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SystemGl.Flush();
         }
         // Tiles come ordered facets first: each stretch of one shading goes with its shader.
         DrawTiles(_whole, facets: true, FacetShader, lighting, cameraPosition, viewProjection);
         DrawTiles(_fading, facets: true, _facetFadeShader, lighting, cameraPosition, viewProjection);
         DrawTiles(_fading, facets: false, _fadeShader, lighting, cameraPosition, viewProjection);
-
         _shader.Begin(lighting, cameraPosition, _points);
         DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
         _shader.End();
@@ -198,7 +227,7 @@ public sealed class SceneDrawer : IDisposable
         BlobShadows.Draw(_preparation.Shadows, viewProjection, _flatShader, Counters);
         var transparent = _preparation.VisibleTransparent;
         bool layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
-        if (_whole.Count + _fading.Count > 0)
+        if (_near.Count + _whole.Count + _fading.Count > 0)
         {
             // The scenery and the cones over it are most of the frame's pixels: filled while the rest is sent.
             Rlgl.DrawRenderBatchActive();
@@ -220,6 +249,15 @@ public sealed class SceneDrawer : IDisposable
         _shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>The tiles of whole shading, facets then plain, each with the view's build of its shader.</summary>
+    private void DrawWholeTiles(List<StaticTile> tiles, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
+    {
+        DrawTiles(tiles, facets: true, FacetShader, lighting, cameraPosition, viewProjection);
+        _shader.Begin(lighting, cameraPosition, _points);
+        DrawTiles(tiles, facets: false, null, lighting, cameraPosition, viewProjection);
+        _shader.End();
     }
 
     /// <summary>The facet build for this view: with the glow when it has point lights; null where facets cannot be shaded.</summary>
