@@ -36,12 +36,7 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>The GPU copy of <paramref name="mesh"/>, up to date.</summary>
     public GpuGeometry Get(Mesh mesh)
     {
-        if (!_entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry();
-            _entries.Add(mesh, entry);
-        }
-        entry.LastUsed = _frame;
+        var entry = Used(_entries, mesh);
         if (entry.Version != mesh.Version)
         {
             _packer.Clear();
@@ -71,12 +66,7 @@ public sealed class GpuMeshCache : IDisposable
     {
         if (!_shareFacets)
             return null;
-        if (!_facetEntries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry();
-            _facetEntries.Add(mesh, entry);
-        }
-        entry.LastUsed = _frame;
+        var entry = Used(_facetEntries, mesh);
         if (entry.Version != mesh.Version)
         {
             _packer.Clear();
@@ -105,6 +95,18 @@ public sealed class GpuMeshCache : IDisposable
     {
         Release(_entries, unusedFor: -1);
         Release(_facetEntries, unusedFor: -1);
+    }
+
+    /// <summary>The entry of <paramref name="mesh"/> in <paramref name="entries"/>, made when missing, marked as used this frame.</summary>
+    private Entry Used(Dictionary<Mesh, Entry> entries, Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry();
+            entries.Add(mesh, entry);
+        }
+        entry.LastUsed = _frame;
+        return entry;
     }
 
     private void Release(Dictionary<Mesh, Entry> entries, long unusedFor)
