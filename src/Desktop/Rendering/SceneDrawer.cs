@@ -13,7 +13,8 @@ namespace AntHaul.Desktop.Rendering;
 /// with the facet build), then the other see-through displays from far to near. The
 /// scenery, shadows and cones go to the driver (<see cref="SystemGl.Flush"/>) before the rest is
 /// sent, so a software renderer fills them meanwhile; the scenery near the camera goes first, on
-/// its own, when much lies beyond it (<see cref="EarlyHandOverReach"/>). What to draw is worked out by
+/// its own with the shadows and cones that lie on it, when much lies beyond it
+/// (<see cref="EarlyHandOverReach"/>). What to draw is worked out by
 /// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
 /// displays, the shadows and the cones' cut on a <see cref="SideThread"/> while those tiles are
 /// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance
@@ -39,6 +40,13 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public const int EarlyHandOverTriangles = 2000;
 
+    /// <summary>
+    /// How far inside <see cref="EarlyHandOverReach"/> a blob shadow, and every cone that tints
+    /// once, must lie to go with the near scenery's early hand-over: the ground under them is then
+    /// near scenery, already drawn, and nothing farther can show in front of them.
+    /// </summary>
+    public const float GroundLayerMargin = 2f;
+
     private readonly LitShader _plainShader = new(withPointLights: false);
     private readonly LitShader _glowShader = new(withPointLights: true);
     private readonly LitShader _fadeShader = new(withPointLights: false, withFade: true);
@@ -63,6 +71,8 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<StaticTile> _fading = new();
     private readonly List<StaticTile> _run = new();
     private readonly List<int> _plainSolid = new();
+    private readonly List<ShadowDisc> _nearShadows = new();
+    private readonly List<ShadowDisc> _farShadows = new();
     private readonly PointLightSet _points = new();
     private bool _warnedSky;
     private TintOnceMethod? _tintMethod;
@@ -207,8 +217,26 @@ public sealed class SceneDrawer : IDisposable
             trianglesBeyond += tile.TriangleCount;
         }
         DrawWholeTiles(_near, lighting, cameraPosition, viewProjection);
-        if (trianglesBeyond >= EarlyHandOverTriangles && _near.Count > 0)
+        var transparent = _preparation.VisibleTransparent;
+        var laterShadows = _preparation.Shadows;
+        bool early = trianglesBeyond >= EarlyHandOverTriangles && _near.Count > 0;
+        bool conesDrawn = false, layered = false;
+        if (early)
         {
+            // What lies on the near ground goes with it: the shadows there (black discs, whose
+            // order does not matter) and the cones when all of them lie there.
+            _side.Finish();
+            float reach = EarlyHandOverReach - GroundLayerMargin;
+            SplitShadows(reach, cameraPosition);
+            laterShadows = _farShadows;
+            Rlgl.EnableColorBlend();
+            BlobShadows.Draw(_nearShadows, viewProjection, _flatShader, Counters);
+            if (ConesLieWithin(reach, cameraPosition))
+            {
+                layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
+                conesDrawn = true;
+            }
+            Rlgl.DisableColorBlend();
             Rlgl.DrawRenderBatchActive();
             SystemGl.Flush();
         }
@@ -224,10 +252,12 @@ public sealed class SceneDrawer : IDisposable
         // What lies on the ground (the blob shadows, the view cones' tint) goes with the scenery,
         // before the creatures that stand over it.
         Rlgl.EnableColorBlend();
-        BlobShadows.Draw(_preparation.Shadows, viewProjection, _flatShader, Counters);
-        var transparent = _preparation.VisibleTransparent;
-        bool layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
-        if (_near.Count + _whole.Count + _fading.Count > 0)
+        BlobShadows.Draw(laterShadows, viewProjection, _flatShader, Counters);
+        if (!conesDrawn)
+            layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
+        // With the cones gone early, the far scenery goes with the creatures: mostly hidden
+        // ground, too little fill to be worth a hand-over of its own.
+        if (!conesDrawn && _near.Count + _whole.Count + _fading.Count > 0)
         {
             // The scenery and the cones over it are most of the frame's pixels: filled while the rest is sent.
             Rlgl.DrawRenderBatchActive();
@@ -249,6 +279,26 @@ public sealed class SceneDrawer : IDisposable
         _shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Sorts the view's blob shadows into those wholly within <paramref name="reach"/> of the camera and the rest.</summary>
+    private void SplitShadows(float reach, Vector3 cameraPosition)
+    {
+        _nearShadows.Clear();
+        _farShadows.Clear();
+        var shadows = _preparation.Shadows;
+        for (int i = 0; i < shadows.Count; i++)
+            (Vector3.Distance(shadows[i].Centre, cameraPosition) + shadows[i].Radius <= reach ? _nearShadows : _farShadows).Add(shadows[i]);
+    }
+
+    /// <summary>Whether every see-through display of the view that tints once lies within <paramref name="reach"/> of the camera.</summary>
+    private bool ConesLieWithin(float reach, Vector3 cameraPosition)
+    {
+        var transparent = _preparation.VisibleTransparent;
+        for (int i = 0; i < transparent.Count; i++)
+            if (transparent[i].Material.TintsOnce && Vector3.Distance(transparent[i].Center, cameraPosition) + transparent[i].Radius > reach)
+                return false;
+        return true;
     }
 
     /// <summary>The tiles of whole shading, facets then plain, each with the view's build of its shader.</summary>
