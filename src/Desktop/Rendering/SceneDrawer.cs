@@ -198,30 +198,12 @@ public sealed class SceneDrawer : IDisposable
         _side.Start(_prepareMovers);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
 
-        _near.Clear();
-        _whole.Clear();
-        _fading.Clear();
-        int trianglesBeyond = 0;
-        var tiles = _preparation.VisibleTiles;
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var tile = tiles[i];
-            // The glow builds have no fade; with point lights about, far scenery simply ends at its draw distance.
-            bool fades = tile.DrawDistance > 0f && _points.Count == 0 && tile.FarthestFrom(cameraPosition) > tile.DrawDistance - FadeLength;
-            if (!fades && tile.DistanceTo(cameraPosition) < EarlyHandOverReach)
-            {
-                _near.Add(tile);
-                continue;
-            }
-            (fades ? _fading : _whole).Add(tile);
-            trianglesBeyond += tile.TriangleCount;
-        }
+        int trianglesBeyond = SortTiles(cameraPosition);
         DrawWholeTiles(_near, lighting, cameraPosition, viewProjection);
         var transparent = _preparation.VisibleTransparent;
         var laterShadows = _preparation.Shadows;
-        bool early = trianglesBeyond >= EarlyHandOverTriangles && _near.Count > 0;
         bool conesDrawn = false, layered = false;
-        if (early)
+        if (trianglesBeyond >= EarlyHandOverTriangles && _near.Count > 0)
         {
             // What lies on the near ground goes with it: the shadows there (black discs, whose
             // order does not matter) and the cones when all of them lie there.
@@ -233,20 +215,14 @@ public sealed class SceneDrawer : IDisposable
             BlobShadows.Draw(_nearShadows, viewProjection, _flatShader, Counters);
             if (ConesLieWithin(reach, cameraPosition))
             {
-                layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
+                layered = DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
                 conesDrawn = true;
             }
             Rlgl.DisableColorBlend();
             Rlgl.DrawRenderBatchActive();
             SystemGl.Flush();
         }
-        // Tiles come ordered facets first: each stretch of one shading goes with its shader.
-        DrawTiles(_whole, facets: true, FacetShader, lighting, cameraPosition, viewProjection);
-        DrawTiles(_fading, facets: true, _facetFadeShader, lighting, cameraPosition, viewProjection);
-        DrawTiles(_fading, facets: false, _fadeShader, lighting, cameraPosition, viewProjection);
-        _shader.Begin(lighting, cameraPosition, _points);
-        DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
-        _shader.End();
+        DrawFarTiles(lighting, cameraPosition, viewProjection);
 
         _side.Finish();
         // What lies on the ground (the blob shadows, the view cones' tint) goes with the scenery,
@@ -254,7 +230,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
         BlobShadows.Draw(laterShadows, viewProjection, _flatShader, Counters);
         if (!conesDrawn)
-            layered = transparent.Count > 0 && DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
+            layered = DrawTintOnceLayer(transparent, lighting, cameraPosition, viewProjection);
         // With the cones gone early, the far scenery goes with the creatures: mostly hidden
         // ground, too little fill to be worth a hand-over of its own.
         if (!conesDrawn && _near.Count + _whole.Count + _fading.Count > 0)
@@ -279,6 +255,45 @@ public sealed class SceneDrawer : IDisposable
         _shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Sorts the view's tiles into those within <see cref="EarlyHandOverReach"/> of the camera,
+    /// the rest of whole shading and those that fade; gives the triangles of the last two.
+    /// </summary>
+    private int SortTiles(Vector3 cameraPosition)
+    {
+        _near.Clear();
+        _whole.Clear();
+        _fading.Clear();
+        int trianglesBeyond = 0;
+        var tiles = _preparation.VisibleTiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            // The glow builds have no fade; with point lights about, far scenery simply ends at its draw distance.
+            bool fades = tile.DrawDistance > 0f && _points.Count == 0 && tile.FarthestFrom(cameraPosition) > tile.DrawDistance - FadeLength;
+            if (!fades && tile.DistanceTo(cameraPosition) < EarlyHandOverReach)
+            {
+                _near.Add(tile);
+                continue;
+            }
+            (fades ? _fading : _whole).Add(tile);
+            trianglesBeyond += tile.TriangleCount;
+        }
+        return trianglesBeyond;
+    }
+
+    /// <summary>The tiles beyond the near ones: those of whole shading and those that fade, each stretch of one shading with its shader.</summary>
+    private void DrawFarTiles(in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
+    {
+        // Tiles come ordered facets first.
+        DrawTiles(_whole, facets: true, FacetShader, lighting, cameraPosition, viewProjection);
+        DrawTiles(_fading, facets: true, _facetFadeShader, lighting, cameraPosition, viewProjection);
+        DrawTiles(_fading, facets: false, _fadeShader, lighting, cameraPosition, viewProjection);
+        _shader.Begin(lighting, cameraPosition, _points);
+        DrawTiles(_whole, facets: false, null, lighting, cameraPosition, viewProjection);
+        _shader.End();
     }
 
     /// <summary>Sorts the view's blob shadows into those wholly within <paramref name="reach"/> of the camera and the rest.</summary>
@@ -386,11 +401,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>
     /// The see-through displays that tint once, as one layer (see <see cref="TintOnceLayer"/>) in
     /// their own shader and in the order <see cref="TintOnceMeshes"/> gives, leaving the depth
-    /// buffer as it was; false, and nothing drawn, when the framebuffer allows neither method.
+    /// buffer as it was; false, and nothing drawn, when there is nothing see-through or the
+    /// framebuffer allows neither method.
     /// </summary>
     private bool DrawTintOnceLayer(List<DrawItem> transparent, in SceneLighting lighting, Vector3 cameraPosition, in Matrix4x4 viewProjection)
     {
-        if (!CanTintOnce)
+        if (transparent.Count == 0 || !CanTintOnce)
             return false;
         Rlgl.DisableDepthMask();
         switch (_tintMethod)
