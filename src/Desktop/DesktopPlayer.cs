@@ -72,7 +72,10 @@ public sealed class DesktopPlayer : IDisposable
             return ExitCodes.NoWindow;
         }
         using var font = new GameFont(Path.Combine(AppContext.BaseDirectory, "Assets"), _world.Log);
-        using var drawer = new SceneDrawer();
+        // Held to the display's pace, each frame is shown at its end, so the input it answers is
+        // never a frame old; running flat out, it is shown once the next one is worked out.
+        var handOver = window.VerticalSync || !SystemGl.IsAvailable ? null : new FrameHandOver();
+        using var drawer = new SceneDrawer(handOver);
         using var audio = new AudioOutput(_world.Log);
         using var ui = new UiDrawer(font);
         using var pointer = new PointerFeed(RawButtonChannel.Open(_world.Log));
@@ -109,6 +112,7 @@ public sealed class DesktopPlayer : IDisposable
                 _input.ReleaseAll(_world.Input, _world.Ui);
                 pointer.Release(_world.Ui);
                 pointer.Forget();
+                handOver?.ShowHandedOver();
                 StepWorld();
                 audio.Update(_world.Audio);
                 if (_world.Platform.IsQuitRequested)
@@ -154,8 +158,14 @@ public sealed class DesktopPlayer : IDisposable
                     exitCode = ExitCodes.BadArguments;
                 }
             }
-            // Handing the frame over (and any wait for vertical sync) is counted as drawing.
-            Raylib.EndDrawing();
+            // Handing the frame over (and any wait for vertical sync, or for the frame before to be shown) is counted as drawing.
+            if (handOver is not null && !isLast)
+            {
+                handOver.HandOver();
+                Raylib.PollInputEvents();
+            }
+            else
+                Raylib.EndDrawing();
             double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
             frame++;
@@ -165,6 +175,7 @@ public sealed class DesktopPlayer : IDisposable
             if (isLast)
                 break;
         }
+        handOver?.ShowHandedOver();
         _windowKeeper.Flush();
         if (_options.PrintStats)
         {

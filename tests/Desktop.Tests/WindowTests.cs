@@ -140,6 +140,52 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(DifferingPixels(first, later) > 500, "a second later the enemies should have come closer");
     }
 
+    [Fact]
+    public void Running_flat_out_the_window_shows_whole_frames_one_after_another()
+    {
+        Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
+        Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null };
+        // Frames are shown only once the next one is worked out: what the window shows must still
+        // be a whole frame each time, never a cleared picture or one without its HUD.
+        using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
+        string window = XPointer.FindWindow(_display.Display!, player.Id, TimeSpan.FromSeconds(20));
+        Thread.Sleep(1500);
+
+        var shown = new List<(byte R, byte G, byte B)[,]>();
+        for (int i = 0; i < 6; i++)
+        {
+            shown.Add(XWindowPicture.Capture(_display.Display!, window, ScenePhoto.Width, ScenePhoto.Height));
+            Thread.Sleep(150);
+        }
+
+        var (soundX, soundY) = HudSpot.Centre("SoundBt", ScenePhoto.Width, ScenePhoto.Height);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < ScenePhoto.Height; y += 3)
+                for (int x = 0; x < ScenePhoto.Width; x += 3)
+                    colours.Add(shown[i][y, x]);
+            Assert.True(colours.Count > 200, $"picture {i} the window showed has only {colours.Count} distinct colours: not a whole frame");
+            // The sound button's blue ring, just inside its round edge.
+            var ring = shown[i][soundY, soundX - 12];
+            Assert.True(ring.B > ring.R + 60, $"picture {i} the window showed has {ring} where the HUD's blue sound button should be");
+        }
+        int moved = 0;
+        for (int i = 1; i < shown.Count; i++)
+            moved += Differing(shown[i - 1], shown[i]) > 500 ? 1 : 0;
+        Assert.True(moved >= shown.Count - 2, $"only {moved} of {shown.Count - 1} pictures differed from the one before: the window is not showing new frames");
+    }
+
+    private static int Differing((byte, byte, byte)[,] a, (byte, byte, byte)[,] b)
+    {
+        int differing = 0;
+        for (int y = 0; y < a.GetLength(0); y++)
+            for (int x = 0; x < a.GetLength(1); x++)
+                differing += a[y, x] == b[y, x] ? 0 : 1;
+        return differing;
+    }
+
     private static int DifferingPixels(PngImage a, PngImage b)
     {
         int differing = 0;

@@ -18,7 +18,9 @@ namespace AntHaul.Desktop.Rendering;
 /// <see cref="FramePreparation"/>, which needs no window: the scenery tiles first, then the moving
 /// displays, the shadows and the cones' cut on a <see cref="SideThread"/> while those tiles are
 /// sent (the driver's part of sending runs on this thread). Scenery tiles with a draw distance
-/// that reach into its last <see cref="FadeLength"/> units are thinned out there instead of popping. A world without cameras shows the sky. A display without a mesh
+/// that reach into its last <see cref="FadeLength"/> units are thinned out there instead of popping.
+/// Given a <see cref="FrameHandOver"/>, the frame before is shown only once the first view is
+/// worked out, just before its first pixel. A world without cameras shows the sky. A display without a mesh
 /// shows a grey stand-in box and is named once in the log.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
@@ -77,9 +79,12 @@ public sealed class SceneDrawer : IDisposable
     private bool _warnedSky;
     private TintOnceMethod? _tintMethod;
     private IReadOnlyList<Rectangle>? _coveredByUi;
+    private readonly FrameHandOver? _handOver;
 
-    public SceneDrawer()
+    /// <param name="handOver">The last frame handed over and not yet shown, shown once the first view is worked out; null when each frame is shown at its end.</param>
+    public SceneDrawer(FrameHandOver? handOver = null)
     {
+        _handOver = handOver;
         _shader = _plainShader;
         _prepareMovers = PrepareMovers;
     }
@@ -107,6 +112,7 @@ public sealed class SceneDrawer : IDisposable
         // Once, before the first clear: the probe leaves a corner of its own behind.
         if (_tintMethod is null)
         {
+            _handOver?.ShowHandedOver();
             if (!SystemGl.IsAvailable)
                 world.Log.Warning("SceneDrawer: no system OpenGL library was found; each frame goes to the driver whole at the swap, and see-through surfaces that tint once do without a stencil");
             _tintMethod = TintOnceLayer.Probe();
@@ -118,9 +124,14 @@ public sealed class SceneDrawer : IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         if (_cameras.Count == 0)
+        {
+            _handOver?.ShowHandedOver();
             Clear(sky.HorizonColor, colour: true);
+        }
         for (int i = 0; i < _cameras.Count; i++)
             DrawCamera(_cameras[i], rendering, sky, width, height);
+        // Cameras too small to draw paint nothing, and the UI paints next.
+        _handOver?.ShowHandedOver();
 
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
@@ -159,31 +170,7 @@ public sealed class SceneDrawer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix((float)w / h);
         var viewProjection = view * projection;
-        // Up to the blob shadows everything is opaque: blending it would only cost a read of every pixel it covers.
-        Rlgl.DisableColorBlend();
-        Color fogColor;
-        switch (camera.ClearMode)
-        {
-            case CameraClear.SolidColor:
-                fogColor = camera.BackgroundColor;
-                Clear(fogColor, colour: true);
-                break;
-            case CameraClear.DepthOnly:
-                fogColor = sky.HorizonColor;
-                Clear(fogColor, colour: false);
-                break;
-            default:
-                fogColor = sky.HorizonColor;
-                Clear(fogColor, colour: true);
-                SkyPainter.Paint(camera, sky, view, projection, Counters);
-                break;
-        }
-
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        if (_coveredByUi is not null && x0 == 0 && y0 == 0 && w == width && h == height)
-            UiCoverMask.Mark(_coveredByUi, width, height, _flatShader, Counters);
-        Rlgl.EnableBackfaceCulling();
+        var fogColor = camera.ClearMode == CameraClear.SolidColor ? camera.BackgroundColor : sky.HorizonColor;
         Matrix4x4.Invert(view, out var cameraWorld);
         var cameraPosition = cameraWorld.Translation;
         var lighting = SceneLighting.For(rendering.MainLight, fogColor, sky, camera.ClearMode != CameraClear.DepthOnly);
@@ -197,6 +184,20 @@ public sealed class SceneDrawer : IDisposable
         // drawn placements keep a cache of their own.
         _side.Start(_prepareMovers);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
+        // What to draw is worked out; only now is the window's picture needed.
+        _handOver?.ShowHandedOver();
+
+        // Up to the blob shadows everything is opaque: blending it would only cost a read of every pixel it covers.
+        Rlgl.DisableColorBlend();
+        Clear(fogColor, colour: camera.ClearMode != CameraClear.DepthOnly);
+        if (camera.ClearMode == CameraClear.Sky)
+            SkyPainter.Paint(camera, sky, view, projection, Counters);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (_coveredByUi is not null && x0 == 0 && y0 == 0 && w == width && h == height)
+            UiCoverMask.Mark(_coveredByUi, width, height, _flatShader, Counters);
+        Rlgl.EnableBackfaceCulling();
 
         int trianglesBeyond = SortTiles(cameraPosition);
         DrawWholeTiles(_near, lighting, cameraPosition, viewProjection);
