@@ -96,6 +96,14 @@ public sealed class FramePreparation
         StaticTrianglesInView = Scenery.Cull(FrustumPlanes.Of(viewProjection), cameraPosition, fogComplete, VisibleTiles);
 
     /// <summary>
+    /// Leaves out of <see cref="VisibleTiles"/> the tiles that opaque UI <paramref name="covers"/>
+    /// (window pixels, rows from the top) hide in a view filling a <paramref name="width"/> x
+    /// <paramref name="height"/> window (see <see cref="UiCoveredTiles"/>).
+    /// </summary>
+    public void LeaveOutCoveredTiles(IReadOnlyList<Raylib_cs.Rectangle> covers, in Matrix4x4 viewProjection, int width, int height) =>
+        StaticTrianglesInView -= UiCoveredTiles.LeaveOut(VisibleTiles, covers, viewProjection, width, height);
+
+    /// <summary>
     /// The second half of <see cref="PrepareView"/>: the solid and see-through displays and the
     /// shadows. Reads the world but not <see cref="VisibleTiles"/>, so it may run on another
     /// thread while those are drawn, as long as nothing changes the world meanwhile.

@@ -6,7 +6,8 @@ namespace AntHaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene once a frame, for each enabled camera in depth order: clears its
-/// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees,
+/// viewport (sky, solid colour or depth only), draws the static scenery tiles the view sees and
+/// the UI's opaque panels leave in sight,
 /// the blob shadows and the see-through displays that tint once (the view cones on the ground), as
 /// one layer; then every other visible display at its drawn placement (skipping those outside the
 /// view or beyond their draw distance; those of flat facets packed to share their corners and drawn
@@ -178,6 +179,9 @@ public sealed class SceneDrawer : IDisposable
         bool hasFog = lighting.FogEnd > lighting.FogStart;
         float fogEnd = hasFog ? lighting.FogEnd : float.PositiveInfinity;
         _preparation.CullScenery(viewProjection, cameraPosition, fogEnd);
+        bool fillsWindow = x0 == 0 && y0 == 0 && w == width && h == height;
+        if (_coveredByUi is not null && fillsWindow)
+            _preparation.LeaveOutCoveredTiles(_coveredByUi, viewProjection, width, height);
         _moversView = new MoversView(rendering, viewProjection, cameraPosition, fogEnd, camera.Near);
         _points.Choose(rendering, cameraPosition);
         // From here until the side thread is finished this thread reads nothing of the world: the
@@ -195,7 +199,7 @@ public sealed class SceneDrawer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (_coveredByUi is not null && x0 == 0 && y0 == 0 && w == width && h == height)
+        if (_coveredByUi is not null && fillsWindow)
             UiCoverMask.Mark(_coveredByUi, width, height, _flatShader, Counters);
         Rlgl.EnableBackfaceCulling();
 

@@ -12,6 +12,9 @@ namespace AntHaul.Desktop.Rendering;
 /// </summary>
 public static class UiCoverMask
 {
+    /// <summary>Window pixels each rectangle is marked inside its edges.</summary>
+    public const float Inset = 1f;
+
     /// <summary>Marks <paramref name="covers"/> (window pixels, rows from the top) in a view that fills the <paramref name="width"/> x <paramref name="height"/> window.</summary>
     public static void Mark(IReadOnlyList<Rectangle> covers, int width, int height, FlatColorShader flat, DrawCounters counters)
     {
@@ -31,7 +34,7 @@ public static class UiCoverMask
         for (int i = 0; i < covers.Count; i++)
         {
             var r = covers[i];
-            float left = r.X + 1f, right = r.X + r.Width - 1f, top = r.Y + 1f, bottom = r.Y + r.Height - 1f;
+            float left = r.X + Inset, right = r.X + r.Width - Inset, top = r.Y + Inset, bottom = r.Y + r.Height - Inset;
             if (left >= right || top >= bottom)
                 continue;
             // Window pixels to the view's -1..1, y up; depth -1 is the nearest the view holds.
