@@ -143,19 +143,20 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     [Fact]
     public void Running_flat_out_the_window_shows_whole_frames_one_after_another()
     {
-        Assert.True(_display.Display is not null, VirtualDisplay.Unavailable);
+        using var display = VirtualDisplay.OfItsOwn();
+        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null };
         // Frames are shown only once the next one is worked out: what the window shows must still
         // be a whole frame each time, never a cleared picture or one without its HUD.
         using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
-        string window = XPointer.FindWindow(_display.Display!, player.Id, TimeSpan.FromSeconds(20));
+        string window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
         Thread.Sleep(1500);
 
         var shown = new List<(byte R, byte G, byte B)[,]>();
         for (int i = 0; i < 6; i++)
         {
-            shown.Add(XWindowPicture.Capture(_display.Display!, window, ScenePhoto.Width, ScenePhoto.Height));
+            shown.Add(XWindowPicture.Capture(display.Display!, window, ScenePhoto.Width, ScenePhoto.Height));
             Thread.Sleep(150);
         }
 

@@ -5,15 +5,20 @@ namespace AntHaul.Desktop.Tests.Support;
 /// <summary>
 /// A display for the window tests: the session's own when DISPLAY is set, else a private Xvfb
 /// started for the test run and stopped after it. <see cref="Display"/> is null only when there
-/// is neither, and then the window tests fail saying what to install.
+/// is neither, and then the window tests fail saying what to install. A test that reads back what
+/// its window shows takes a server of its own (<see cref="OfItsOwn"/>): on a shared one the
+/// windows of tests running beside it may lie over its window.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(Environment.GetEnvironmentVariable("DISPLAY"))
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    private VirtualDisplay(string? existing)
+    {
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -52,6 +57,9 @@ public sealed class VirtualDisplay : IDisposable
             server.Dispose();
         }
     }
+
+    /// <summary>A private Xvfb whatever DISPLAY says; its <see cref="Display"/> is null when none can be started.</summary>
+    public static VirtualDisplay OfItsOwn() => new(existing: null);
 
     /// <summary>The DISPLAY value to give the player, or null when no display can be had here.</summary>
     public string? Display { get; }
