@@ -223,6 +223,6 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(Math.Abs(r - g) < 16 && Math.Abs(g - b) < 16 && r > 60 && r < 230, $"the middle of the picture is ({r}, {g}, {b}), not a grey stand-in");
         var sky = image[image.Width / 2, 5];
         Assert.True(sky.B > sky.R + 20, $"the top of the picture is {sky}, not sky: the stand-in should be small");
-        Assert.Equal(1, Regex.Matches(result.Output + result.Error, "Forgotten has a mesh display without a mesh").Count);
+        Assert.Single(Regex.Matches(result.Output + result.Error, "Forgotten has a mesh display without a mesh"));
     }
 }
