@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using AntHaul.Desktop.Rendering;
 using AntHaul.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -146,7 +147,9 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         using var display = VirtualDisplay.OfItsOwn();
         Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
         Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null };
+        // Flat out with every fill thread it would take the processors from the tests beside it
+        // (a sound test's recorder once found its server too busy to answer); two fill threads do.
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
         // Frames are shown only once the next one is worked out: what the window shows must still
         // be a whole frame each time, never a cleared picture or one without its HUD.
         using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
