@@ -11,23 +11,23 @@ namespace AntHaul.Desktop.Rendering;
 /// </summary>
 public sealed class FrameHandOver
 {
-    /// <summary>Whether a frame has been handed over and not yet shown.</summary>
-    public bool IsPending { get; private set; }
+    // Whether a frame has been handed over and not yet shown.
+    private bool _pending;
 
     /// <summary>Sends what is batched and hands the finished frame to the driver without showing it.</summary>
     public void HandOver()
     {
         Rlgl.DrawRenderBatchActive();
         SystemGl.Flush();
-        IsPending = true;
+        _pending = true;
     }
 
     /// <summary>Shows the frame handed over, once its pixels are filled; nothing when none is pending.</summary>
     public void ShowHandedOver()
     {
-        if (!IsPending)
+        if (!_pending)
             return;
-        IsPending = false;
+        _pending = false;
         Raylib.SwapScreenBuffer();
     }
 }
