@@ -142,9 +142,11 @@ public sealed class DesktopPlayer : IDisposable
             window.ApplyFrameRate(_world.Platform.TargetFrameRate);
 
             long drawStart = Stopwatch.GetTimestamp();
+            // The UI is worked out while the frame before may still be filling; it is drawn over the scene.
+            var coveredByUi = ui.Prepare(_world, width, height);
             Raylib.BeginDrawing();
-            drawer.Draw(_world, width, height, ui.FindCovers(_world, height));
-            ui.Draw(_world, width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
+            drawer.Draw(_world, width, height, coveredByUi);
+            ui.Draw(width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, _world.Language, width, height);
             ui.Finish();
             if (isLast && _options.ScreenshotPath is { } path)

@@ -140,14 +140,18 @@ public sealed unsafe class GameFont : IDisposable
         return codes.ToArray();
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/> (pixels from the top-left of the window), <paramref name="size"/> pixels tall.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    /// <summary>
+    /// Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/> (pixels
+    /// from the top-left of the window), <paramref name="size"/> pixels tall, into
+    /// <paramref name="target"/>, or at once when it is null.
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float size, Color color, IUiTarget? target = null)
     {
         var c = color.ToColor32();
         int atlas = SizeFor(size);
         var cached = Cached(text);
         PlaceGlyphs(cached, atlas);
-        GlyphQuads.Draw(_fonts[atlas], cached.Codes, GlyphsOf(cached, atlas), topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        GlyphQuads.Draw(_fonts[atlas], cached.Codes, GlyphsOf(cached, atlas), topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A), target);
     }
 
     /// <summary>
@@ -157,8 +161,9 @@ public sealed unsafe class GameFont : IDisposable
     /// one grown glyph per character. False, and nothing drawn, for a text drawn from the smaller
     /// glyph sizes (whose copies cost little and share the UI atlas's draw) or when there is no
     /// grown glyph for it (the built-in font, the outline atlas full): the caller draws the copies.
+    /// Drawn into <paramref name="target"/>, or at once when it is null.
     /// </summary>
-    public bool DrawOutline(string text, Vector2 topLeft, float size, Vector2 offset, bool thick, Color color)
+    public bool DrawOutline(string text, Vector2 topLeft, float size, Vector2 offset, bool thick, Color color, IUiTarget? target = null)
     {
         if (!_ownsFont)
             return false;
@@ -185,7 +190,7 @@ public sealed unsafe class GameFont : IDisposable
             cached.PlacedOutlines |= 1 << index;
         }
         var c = color.ToColor32();
-        outline.Draw(cached.Codes, glyphs, topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        outline.Draw(cached.Codes, glyphs, topLeft, size, Spacing(size), LineGap(size), new Raylib_cs.Color(c.R, c.G, c.B, c.A), target);
         return true;
     }
 
@@ -205,12 +210,12 @@ public sealed unsafe class GameFont : IDisposable
         return _outlines.Count - 1;
     }
 
-    /// <summary>Draws <paramref name="text"/> with a dark copy behind it, readable over any background.</summary>
-    public void DrawWithShadow(string text, Vector2 topLeft, float size, Color color)
+    /// <summary>Draws <paramref name="text"/> with a dark copy behind it, readable over any background, into <paramref name="target"/> (at once when null).</summary>
+    public void DrawWithShadow(string text, Vector2 topLeft, float size, Color color, IUiTarget? target = null)
     {
         float offset = MathF.Max(1f, size * 0.06f);
-        Draw(text, topLeft + new Vector2(offset, offset), size, new Color(0f, 0f, 0f, 0.55f * color.A));
-        Draw(text, topLeft, size, color);
+        Draw(text, topLeft + new Vector2(offset, offset), size, new Color(0f, 0f, 0f, 0.55f * color.A), target);
+        Draw(text, topLeft, size, color, target);
     }
 
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>

@@ -13,9 +13,10 @@ internal static unsafe class GlyphQuads
 {
     /// <summary>
     /// Draws the characters <paramref name="codes"/> of <paramref name="font"/> (glyph
-    /// <paramref name="glyphs"/>[i] for code i) with the pen starting at <paramref name="topLeft"/>.
+    /// <paramref name="glyphs"/>[i] for code i) with the pen starting at <paramref name="topLeft"/>,
+    /// into <paramref name="target"/>, or at once when it is null.
     /// </summary>
-    public static void Draw(in Font font, ReadOnlySpan<int> codes, ReadOnlySpan<int> glyphs, Vector2 topLeft, float size, float spacing, int lineGap, Raylib_cs.Color tint)
+    public static void Draw(in Font font, ReadOnlySpan<int> codes, ReadOnlySpan<int> glyphs, Vector2 topLeft, float size, float spacing, int lineGap, Raylib_cs.Color tint, IUiTarget? target)
     {
         float scale = size / font.BaseSize;
         float pad = font.GlyphPadding;
@@ -35,12 +36,15 @@ internal static unsafe class GlyphQuads
             {
                 var pen = new Vector2(topLeft.X + x, topLeft.Y + y);
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                var target = new Rectangle(
+                var quad = new Rectangle(
                     pen.X + glyph.OffsetX * scale - pad * scale,
                     pen.Y + glyph.OffsetY * scale - pad * scale,
                     (rec.Width + 2f * pad) * scale,
                     (rec.Height + 2f * pad) * scale);
-                Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
+                if (target is null)
+                    Raylib.DrawTexturePro(font.Texture, source, quad, Vector2.Zero, 0f, tint);
+                else
+                    target.Quad(font.Texture, source, quad, tint);
             }
             x += glyph.AdvanceX == 0 ? rec.Width * scale + spacing : glyph.AdvanceX * scale + spacing;
         }

@@ -22,14 +22,15 @@ public sealed class ImageDrawer
     public const float OpaqueMiddleArea = 256f * 256f;
 
     private readonly SpriteTextures _textures;
-    private readonly UiBatch _batch;
-    private readonly FlatColorShader _flat;
+    private readonly IUiTarget _out;
+    private readonly bool _paintsFlat;
 
-    public ImageDrawer(SpriteTextures textures, UiBatch batch, FlatColorShader flat)
+    /// <param name="paintsFlat">Whether the target can paint plain rectangles with the flat-colour shader (it compiled).</param>
+    public ImageDrawer(SpriteTextures textures, IUiTarget output, bool paintsFlat)
     {
         _textures = textures;
-        _batch = batch;
-        _flat = flat;
+        _out = output;
+        _paintsFlat = paintsFlat;
     }
 
     public void Draw(Image image, int screenHeight) => Draw(image, screenHeight, default);
@@ -51,7 +52,7 @@ public sealed class ImageDrawer
             case FillMethod.Horizontal or FillMethod.Vertical:
                 image.GetLinearFill(out var screenPart, out var spritePart);
                 if (screenPart.Width > 0f && screenPart.Height > 0f)
-                    Raylib.DrawTexturePro(region.Texture, Source(region, spritePart), Dest(screenPart, screenHeight), Vector2.Zero, 0f, color);
+                    _out.Quad(region.Texture, Source(region, spritePart), Dest(screenPart, screenHeight), color);
                 return;
             case FillMethod.Radial360 when image.FillAmount < 1f:
                 if (image.FillAmount > 0f)
@@ -66,7 +67,7 @@ public sealed class ImageDrawer
         else if (sprite is null)
             DrawPlain(region, Dest(rect, screenHeight), hidden, color);
         else
-            Raylib.DrawTexturePro(region.Texture, region.Area, Dest(rect, screenHeight), Vector2.Zero, 0f, color);
+            _out.Quad(region.Texture, region.Area, Dest(rect, screenHeight), color);
     }
 
     /// <summary>
@@ -100,40 +101,39 @@ public sealed class ImageDrawer
     {
         Span<Rectangle> bands = stackalloc Rectangle[4];
         int count = CoveredArea.Around(target, hidden, bands);
-        bool flat = _flat.IsReady && target.Width * target.Height >= OpaqueMiddleArea;
+        bool flat = _paintsFlat && target.Width * target.Height >= OpaqueMiddleArea;
         if (flat)
-        {
-            _batch.Flush();
-            _flat.Begin();
-        }
+            BeginFlat();
         for (int i = 0; i < count; i++)
-            Raylib.DrawTexturePro(region.Texture, region.Area, bands[i], Vector2.Zero, 0f, color);
+            _out.Quad(region.Texture, region.Area, bands[i], color);
         if (flat)
-        {
-            _batch.Flush();
-            _flat.End();
-        }
+            EndFlat();
     }
 
     /// <summary>Plain rectangles in two colours (either set may be empty), together in one draw with the <see cref="FlatColorShader"/>.</summary>
     public void DrawPlainCells(ReadOnlySpan<Rectangle> first, Raylib_cs.Color firstColor, ReadOnlySpan<Rectangle> second, Raylib_cs.Color secondColor)
     {
         var region = _textures.Get(null);
-        bool flat = _flat.IsReady;
-        if (flat)
-        {
-            _batch.Flush();
-            _flat.Begin();
-        }
+        if (_paintsFlat)
+            BeginFlat();
         for (int i = 0; i < first.Length; i++)
-            Raylib.DrawTexturePro(region.Texture, region.Area, first[i], Vector2.Zero, 0f, firstColor);
+            _out.Quad(region.Texture, region.Area, first[i], firstColor);
         for (int i = 0; i < second.Length; i++)
-            Raylib.DrawTexturePro(region.Texture, region.Area, second[i], Vector2.Zero, 0f, secondColor);
-        if (flat)
-        {
-            _batch.Flush();
-            _flat.End();
-        }
+            _out.Quad(region.Texture, region.Area, second[i], secondColor);
+        if (_paintsFlat)
+            EndFlat();
+    }
+
+    private void BeginFlat()
+    {
+        _out.Flush();
+        _out.FlatColour(true);
+    }
+
+    private void EndFlat()
+    {
+        _out.Flush();
+        _out.FlatColour(false);
     }
 
     /// <summary>Where a nine-sliced rectangle is cut, in window pixels: corners keep their size (sprite pixels times the UI scale), borders wider than the rectangle shrink to fit.</summary>
@@ -202,7 +202,7 @@ public sealed class ImageDrawer
                 if (column == 1 && row == 1 && color.A == 255 && region.IsMiddleOpaque && w * h >= OpaqueMiddleArea)
                     DrawOpaque(region.Texture, source, target, color);
                 else
-                    Raylib.DrawTexturePro(region.Texture, source, target, Vector2.Zero, 0f, color);
+                    _out.Quad(region.Texture, source, target, color);
             }
         }
     }
@@ -210,18 +210,18 @@ public sealed class ImageDrawer
     /// <summary>Draws one opaque piece without blending, flushing what came before so only it is drawn that way.</summary>
     private void DrawOpaque(Texture2D texture, Rectangle source, Rectangle target, Raylib_cs.Color color)
     {
-        _batch.Flush();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
-        _batch.Flush();
-        Rlgl.EnableColorBlend();
+        _out.Flush();
+        _out.Blending(false);
+        _out.Quad(texture, source, target, color);
+        _out.Flush();
+        _out.Blending(true);
     }
 
     /// <summary>
     /// The pie of a radial fill: triangles from the centre to the rectangle's edge, split at the
     /// rectangle's corners so every outer edge is straight and the pie fills the corners exactly.
     /// </summary>
-    private static void DrawPie(Image image, in SpriteRegion region, int screenHeight, Raylib_cs.Color color)
+    private void DrawPie(Image image, in SpriteRegion region, int screenHeight, Raylib_cs.Color color)
     {
         var rect = image.DrawRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
@@ -244,23 +244,20 @@ public sealed class ImageDrawer
         offsets[count++] = reach;
         offsets[1..(count - 1)].Sort();
 
-        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
-        Rlgl.SetTexture(region.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Span<Vector4> pie = stackalloc Vector4[4 * (offsets.Length - 1)];
+        int n = 0;
         var previous = EdgePoint(rect, centre, start);
         for (int i = 1; i < count; i++)
         {
             var next = EdgePoint(rect, centre, start + direction * offsets[i]);
             // A triangle as a quad with its last corner twice, as the batch draws quads.
-            Vertex(rect, region, centre, screenHeight);
-            Vertex(rect, region, previous, screenHeight);
-            Vertex(rect, region, next, screenHeight);
-            Vertex(rect, region, next, screenHeight);
+            pie[n++] = Corner(rect, region, centre, screenHeight);
+            pie[n++] = Corner(rect, region, previous, screenHeight);
+            pie[n++] = Corner(rect, region, next, screenHeight);
+            pie[n++] = Corner(rect, region, next, screenHeight);
             previous = next;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _out.Pie(region.Texture, color, pie[..n]);
     }
 
     private static float Wrap(float degrees)
@@ -279,12 +276,14 @@ public sealed class ImageDrawer
         return centre + d * MathF.Min(tx, ty);
     }
 
-    /// <summary>One corner of the pie, its texture place taken from where it lies in the image, inside the sprite's part of the texture.</summary>
-    private static void Vertex(UiRect rect, in SpriteRegion region, Vector2 point, int screenHeight)
+    /// <summary>
+    /// One corner of the pie: its texture place (x, y), taken from where it lies in the image, inside
+    /// the sprite's part of the texture, and its window place (z, w).
+    /// </summary>
+    private static Vector4 Corner(UiRect rect, in SpriteRegion region, Vector2 point, int screenHeight)
     {
         float u = (point.X - rect.X) / rect.Width, v = 1f - (point.Y - rect.Y) / rect.Height;
         var area = region.Area;
-        Rlgl.TexCoord2f((area.X + u * area.Width) / region.Texture.Width, (area.Y + v * area.Height) / region.Texture.Height);
-        Rlgl.Vertex2f(point.X, screenHeight - point.Y);
+        return new Vector4((area.X + u * area.Width) / region.Texture.Width, (area.Y + v * area.Height) / region.Texture.Height, point.X, screenHeight - point.Y);
     }
 }

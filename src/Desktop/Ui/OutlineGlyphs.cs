@@ -81,9 +81,9 @@ internal sealed unsafe class OutlineGlyphs : IDisposable
         return true;
     }
 
-    /// <summary>Draws the outline of the characters <paramref name="codes"/> (every glyph already placed) where the text itself goes.</summary>
-    public void Draw(ReadOnlySpan<int> codes, ReadOnlySpan<int> glyphs, Vector2 topLeft, float size, float spacing, int lineGap, Raylib_cs.Color color) =>
-        GlyphQuads.Draw(_font, codes, glyphs, topLeft, size, spacing, lineGap, color);
+    /// <summary>Draws the outline of the characters <paramref name="codes"/> (every glyph already placed) where the text itself goes, into <paramref name="target"/> (at once when null).</summary>
+    public void Draw(ReadOnlySpan<int> codes, ReadOnlySpan<int> glyphs, Vector2 topLeft, float size, float spacing, int lineGap, Raylib_cs.Color color, IUiTarget? target) =>
+        GlyphQuads.Draw(_font, codes, glyphs, topLeft, size, spacing, lineGap, color, target);
 
     public void Dispose() => NativeMemory.Free(_recs);
 

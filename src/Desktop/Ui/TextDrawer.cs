@@ -19,8 +19,13 @@ public sealed class TextDrawer
     private static readonly Vector2[] Straights = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     private readonly GameFont _font;
+    private readonly IUiTarget _out;
 
-    public TextDrawer(GameFont font) => _font = font;
+    public TextDrawer(GameFont font, IUiTarget output)
+    {
+        _font = font;
+        _out = output;
+    }
 
     public void Draw(TextLabel label, int screenHeight)
     {
@@ -40,16 +45,16 @@ public sealed class TextDrawer
             var distance = label.OutlineDistance;
             var offset = new Vector2(MathF.Abs(distance.X), MathF.Abs(distance.Y));
             bool thick = MathF.Max(offset.X, offset.Y) >= ThickOutline;
-            if (outline.A > 0f && offset != Vector2.Zero && !_font.DrawOutline(text, topLeft, size, offset, thick, outline))
+            if (outline.A > 0f && offset != Vector2.Zero && !_font.DrawOutline(text, topLeft, size, offset, thick, outline, _out))
             {
                 for (int i = 0; i < Diagonals.Length; i++)
-                    _font.Draw(text, topLeft + Diagonals[i] * offset, size, outline);
+                    _font.Draw(text, topLeft + Diagonals[i] * offset, size, outline, _out);
                 if (thick)
                     for (int i = 0; i < Straights.Length; i++)
-                        _font.Draw(text, topLeft + Straights[i] * offset, size, outline);
+                        _font.Draw(text, topLeft + Straights[i] * offset, size, outline, _out);
             }
         }
-        _font.Draw(text, topLeft, size, color);
+        _font.Draw(text, topLeft, size, color, _out);
     }
 
     /// <summary>

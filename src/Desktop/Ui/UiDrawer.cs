@@ -19,7 +19,10 @@ namespace AntHaul.Desktop.Ui;
 /// two veils stacked (a panel's veil over the main screen's backdrop), the lower is drawn only
 /// under the graphics between them and the upper paints both at once elsewhere
 /// (<see cref="VeilCells"/>). A canvas that exactly repeats the one before it is drawn once
-/// (<see cref="RepeatedCanvases"/>). <see cref="Finish"/> ends the pass
+/// (<see cref="RepeatedCanvases"/>). The labels and canvases are worked out by <see cref="Prepare"/>
+/// before the scene is drawn (while the frame before may still be waiting to be shown) and
+/// written into a <see cref="UiCommandList"/> that <see cref="Draw"/> sends after the scene;
+/// the focus frame and the frame counter follow it directly. <see cref="Finish"/> ends the pass
 /// after anything else 2D (the stand-in video), and <see cref="DrawCalls"/> counts its draws.
 /// </summary>
 public sealed class UiDrawer : IDisposable
@@ -29,6 +32,7 @@ public sealed class UiDrawer : IDisposable
     private readonly GameFont _font;
     private readonly UiAtlas _atlas = new();
     private readonly UiBatch _batch;
+    private readonly UiCommandList _commands = new();
     private readonly SpriteTextures _textures;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
@@ -45,10 +49,10 @@ public sealed class UiDrawer : IDisposable
     public UiDrawer(GameFont font)
     {
         _font = font;
-        _batch = new UiBatch();
+        _batch = new UiBatch(_flat);
         _textures = new SpriteTextures(_atlas);
-        _images = new ImageDrawer(_textures, _batch, _flat);
-        _texts = new TextDrawer(font);
+        _images = new ImageDrawer(_textures, _commands, _flat.IsReady);
+        _texts = new TextDrawer(font, _commands);
         font.MoveGlyphsInto(_atlas);
     }
 
@@ -58,10 +62,31 @@ public sealed class UiDrawer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>
-    /// Draws the 2D pass; <paramref name="focused"/> is the button the keys would press, or null
-    /// for no highlight; an empty <paramref name="frameRateText"/> shows no frame counter.
+    /// Works out this frame's labels and canvases without drawing anything, for <see cref="Draw"/>
+    /// to send; gives the window rectangles the UI will paint opaquely, wherever no clip cuts them
+    /// (the scene under them need not be drawn), valid until the next call.
     /// </summary>
-    public void Draw(World world, int width, int height, string frameRateText, Button? focused)
+    public IReadOnlyList<Rectangle> Prepare(World world, int width, int height)
+    {
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        _commands.Clear();
+        var list = world.Ui.DrawList;
+        FindOpaqueMiddles(list, height);
+        _covers.Clear();
+        for (int i = 0; i < _opaqueMiddles.Count; i++)
+            _covers.Add(_opaqueMiddles[i].Area);
+        DrawLabels(world, width, height, height / 720f);
+        DrawCanvases(list, height);
+        return _covers;
+    }
+
+    /// <summary>
+    /// Draws the 2D pass: what <see cref="Prepare"/> worked out, then the focus frame round
+    /// <paramref name="focused"/> (the button the keys would press; null for no highlight) and the
+    /// frame counter (none for an empty <paramref name="frameRateText"/>).
+    /// </summary>
+    public void Draw(int width, int height, string frameRateText, Button? focused)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
@@ -69,8 +94,7 @@ public sealed class UiDrawer : IDisposable
         // Quads of the UI are not all wound one way (mirrored rectangles, pies); nothing 2D is culled.
         _batch.Begin();
         Rlgl.DisableBackfaceCulling();
-        DrawLabels(world, width, height, scale);
-        DrawCanvases(world, height);
+        _commands.SendTo(_batch);
         FocusFrame.Draw(focused, height);
         if (frameRateText.Length > 0)
         {
@@ -97,10 +121,8 @@ public sealed class UiDrawer : IDisposable
         _atlas.Dispose();
     }
 
-    private void DrawCanvases(World world, int height)
+    private void DrawCanvases(IReadOnlyList<Graphic> list, int height)
     {
-        var list = world.Ui.DrawList;
-        FindOpaqueMiddles(list, height);
         FindStackedVeils(list, height);
         _repeats.Find(list);
         for (int i = 0; i < list.Count; i++)
@@ -134,19 +156,6 @@ public sealed class UiDrawer : IDisposable
             }
         }
         Unclip();
-    }
-
-    /// <summary>
-    /// The window rectangles this frame's UI will paint opaquely, wherever no clip cuts them:
-    /// the scene under them need not be drawn. Valid until the next call.
-    /// </summary>
-    public IReadOnlyList<Rectangle> FindCovers(World world, int height)
-    {
-        FindOpaqueMiddles(world.Ui.DrawList, Math.Max(height, 1));
-        _covers.Clear();
-        for (int i = 0; i < _opaqueMiddles.Count; i++)
-            _covers.Add(_opaqueMiddles[i].Area);
-        return _covers;
     }
 
     private static bool IsShown(Graphic graphic) =>
@@ -290,8 +299,8 @@ public sealed class UiDrawer : IDisposable
         var whole = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), MathF.Round(rect.Width), MathF.Round(rect.Height));
         if (_isClipping && whole.X == _clip.X && whole.Y == _clip.Y && whole.Width == _clip.Width && whole.Height == _clip.Height)
             return true;
-        _batch.Flush();
-        Raylib.BeginScissorMode((int)whole.X, (int)whole.Y, (int)whole.Width, (int)whole.Height);
+        _commands.Flush();
+        _commands.Clip((int)whole.X, (int)whole.Y, (int)whole.Width, (int)whole.Height);
         _isClipping = true;
         _clip = whole;
         return true;
@@ -301,8 +310,8 @@ public sealed class UiDrawer : IDisposable
     {
         if (!_isClipping)
             return;
-        _batch.Flush();
-        Raylib.EndScissorMode();
+        _commands.Flush();
+        _commands.Unclip();
         _isClipping = false;
     }
 
@@ -324,7 +333,7 @@ public sealed class UiDrawer : IDisposable
             var extent = _font.Measure(text, size);
             // Screen points count from the bottom, the window's 2D drawing from the top.
             var topLeft = new Vector2(screen.X - extent.X * 0.5f, height - screen.Y - extent.Y * 0.5f);
-            _font.DrawWithShadow(text, topLeft, size, label.Color);
+            _font.DrawWithShadow(text, topLeft, size, label.Color, _commands);
         }
     }
 
