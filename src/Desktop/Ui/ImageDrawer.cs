@@ -1,5 +1,4 @@
 using System.Numerics;
-using AntHaul.Desktop.Rendering;
 using AntHaul.Engine;
 using Raylib_cs;
 using Image = AntHaul.Engine.Image;
