@@ -51,6 +51,16 @@ public sealed class DesktopPlayer : IDisposable
     }
 
     /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, the settings, or F3.</summary>
+    /// <summary>Frames handed over flat out, shown from a thread of their own where the software renderer draws under X.</summary>
+    private FrameHandOver StartHandOver()
+    {
+        var swapThread = SwapThread.TryStart(out string reason);
+        _world.Log.Info(swapThread is null
+            ? $"DesktopPlayer: frames are shown on the game's thread: {reason}"
+            : "DesktopPlayer: frames are shown from a thread of their own as soon as they are filled");
+        return new FrameHandOver(swapThread);
+    }
+
     private bool ShowsFrameRate => _options.PrintStats || _settings.ShowsFrameCounter;
 
     public int Run()
@@ -73,8 +83,8 @@ public sealed class DesktopPlayer : IDisposable
         }
         using var font = new GameFont(Path.Combine(AppContext.BaseDirectory, "Assets"), _world.Log);
         // Held to the display's pace, each frame is shown at its end, so the input it answers is
-        // never a frame old; running flat out, it is shown once the next one is worked out.
-        var handOver = window.VerticalSync || !SystemGl.IsAvailable ? null : new FrameHandOver();
+        // never a frame old; running flat out, it is shown once filled or once the next one is worked out.
+        using var handOver = window.VerticalSync || !SystemGl.IsAvailable ? null : StartHandOver();
         using var drawer = new SceneDrawer(handOver);
         using var audio = new AudioOutput(_world.Log);
         using var ui = new UiDrawer(font);
@@ -88,6 +98,7 @@ public sealed class DesktopPlayer : IDisposable
         var watch = Stopwatch.StartNew();
         double lastFrameSeconds = 1.0 / 60;
         int frame = 0;
+        int drawnWidth = window.Width, drawnHeight = window.Height;
         int exitCode = ExitCodes.Ok;
         while (true)
         {
@@ -122,6 +133,10 @@ public sealed class DesktopPlayer : IDisposable
             }
 
             int width = window.Width, height = window.Height;
+            // A new size gives the window new buffers: the frame before must leave the old ones first.
+            if (width != drawnWidth || height != drawnHeight)
+                handOver?.ShowHandedOver();
+            (drawnWidth, drawnHeight) = (width, height);
             _world.Platform.ScreenWidth = width;
             _world.Platform.ScreenHeight = height;
             pointer.Read(height);
@@ -146,9 +161,15 @@ public sealed class DesktopPlayer : IDisposable
             var coveredByUi = ui.Prepare(_world, width, height);
             Raylib.BeginDrawing();
             drawer.Draw(_world, width, height, coveredByUi);
+            // Drawing a text may write a glyph into a texture this frame already reads, which has
+            // the driver fill the frame: the frame before must be on the screen by then.
+            handOver?.BeforeBatch();
             ui.Draw(width, height, ShowsFrameRate ? _frameRate.Text : "", _world.Ui.Focus.Focused);
             _overlay.Draw(font, _world.Language, width, height);
             ui.Finish();
+            // The last frame is read back and shown here, after the one before it.
+            if (isLast)
+                handOver?.ShowHandedOver();
             if (isLast && _options.ScreenshotPath is { } path)
             {
                 if (Screenshot.Save(path, out string? shotError))

@@ -39,6 +39,9 @@ public static class DisplayCheck
         nint display = 0;
         try
         {
+            // Frames are shown from a thread of their own on the windowing library's connection
+            // (see SwapThread), and the library is safe for that only when told before its first connection.
+            Xlib.XInitThreads();
             // A server resetting after its last client left refuses for a moment; a few short tries ride that out.
             for (int attempt = 0; attempt < ConnectAttempts && display == 0; attempt++)
             {

@@ -150,20 +150,22 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         // Flat out with every fill thread it would take the processors from the tests beside it
         // (a sound test's recorder once found its server too busy to answer); two fill threads do.
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
-        // Frames are shown only once the next one is worked out: what the window shows must still
-        // be a whole frame each time, never a cleared picture or one without its HUD.
+        // Frames are shown from a thread of their own while the next one is sent: what the window
+        // shows must still be a whole frame each time, never a cleared picture or one without its HUD.
         using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
         string window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
         Thread.Sleep(1500);
+        Assert.True(player.WaitForOutput("frames are shown from a thread of their own", TimeSpan.FromSeconds(5)), $"the software renderer's frames are not shown from a thread of their own:\n{player.OutputSoFar}");
 
         var shown = new List<(byte R, byte G, byte B)[,]>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 40; i++)
         {
             shown.Add(XWindowPicture.Capture(display.Display!, window, ScenePhoto.Width, ScenePhoto.Height));
-            Thread.Sleep(150);
+            Thread.Sleep(20);
         }
 
-        var (soundX, soundY) = HudSpot.Centre("SoundBt", ScenePhoto.Width, ScenePhoto.Height);
+        var (heartX, heartY) = HudSpot.FirstHitPoint(ScenePhoto.Width, ScenePhoto.Height);
+        var blueRings = new[] { "SoundBt", "PauseBt" }.Select(button => HudSpot.Centre(button, ScenePhoto.Width, ScenePhoto.Height)).ToArray();
         for (int i = 0; i < shown.Count; i++)
         {
             var colours = new HashSet<(byte, byte, byte)>();
@@ -171,9 +173,16 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
                 for (int x = 0; x < ScenePhoto.Width; x += 3)
                     colours.Add(shown[i][y, x]);
             Assert.True(colours.Count > 200, $"picture {i} the window showed has only {colours.Count} distinct colours: not a whole frame");
-            // The sound button's blue ring, just inside its round edge.
-            var ring = shown[i][soundY, soundX - 12];
-            Assert.True(ring.B > ring.R + 60, $"picture {i} the window showed has {ring} where the HUD's blue sound button should be");
+            // The sound and pause buttons' blue rings, just inside their round edges: a picture
+            // painted over while it was copied to the screen lacks the HUD, which is drawn last.
+            foreach (var (x, y) in blueRings)
+            {
+                var ring = shown[i][y, x - 12];
+                Assert.True(ring.B > ring.R + 60, $"picture {i} the window showed has {ring} at ({x - 12}, {y}), where the HUD's blue buttons should be");
+            }
+            // The first heart lies in the corner the renderer fills first, so it is painted over first.
+            var heart = shown[i][heartY, heartX];
+            Assert.True(heart.R > heart.G + 120 && heart.R > heart.B + 100, $"picture {i} the window showed has {heart} at ({heartX}, {heartY}), where the HUD's first red heart should be");
         }
         int moved = 0;
         for (int i = 1; i < shown.Count; i++)

@@ -82,7 +82,7 @@ public sealed class SceneDrawer : IDisposable
     private IReadOnlyList<Rectangle>? _coveredByUi;
     private readonly FrameHandOver? _handOver;
 
-    /// <param name="handOver">The last frame handed over and not yet shown, shown once the first view is worked out; null when each frame is shown at its end.</param>
+    /// <param name="handOver">The last frame handed over and not yet shown, shown once the first view is worked out (or from its own thread, before this frame's first batch goes to the driver); null when each frame is shown at its end.</param>
     public SceneDrawer(FrameHandOver? handOver = null)
     {
         _handOver = handOver;
@@ -126,13 +126,13 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_cameras.Count == 0)
         {
-            _handOver?.ShowHandedOver();
+            _handOver?.BeforePainting();
             Clear(sky.HorizonColor, colour: true);
         }
         for (int i = 0; i < _cameras.Count; i++)
             DrawCamera(_cameras[i], rendering, sky, width, height);
         // Cameras too small to draw paint nothing, and the UI paints next.
-        _handOver?.ShowHandedOver();
+        _handOver?.BeforePainting();
 
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
@@ -189,7 +189,7 @@ public sealed class SceneDrawer : IDisposable
         _side.Start(_prepareMovers);
         _shader = _points.Count > 0 ? _glowShader : _plainShader;
         // What to draw is worked out; only now is the window's picture needed.
-        _handOver?.ShowHandedOver();
+        _handOver?.BeforePainting();
 
         // Up to the blob shadows everything is opaque: blending it would only cost a read of every pixel it covers.
         Rlgl.DisableColorBlend();
@@ -224,8 +224,7 @@ public sealed class SceneDrawer : IDisposable
                 conesDrawn = true;
             }
             Rlgl.DisableColorBlend();
-            Rlgl.DrawRenderBatchActive();
-            SystemGl.Flush();
+            HandOverBatch();
         }
         DrawFarTiles(lighting, cameraPosition, viewProjection);
 
@@ -241,8 +240,7 @@ public sealed class SceneDrawer : IDisposable
         if (!conesDrawn && _near.Count + _whole.Count + _fading.Count > 0)
         {
             // The scenery and the cones over it are most of the frame's pixels: filled while the rest is sent.
-            Rlgl.DrawRenderBatchActive();
-            SystemGl.Flush();
+            HandOverBatch();
         }
 
         Rlgl.DisableColorBlend();
@@ -260,6 +258,14 @@ public sealed class SceneDrawer : IDisposable
         _shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Hands what is sent so far to the driver, to be filled while the rest of the frame is sent.</summary>
+    private void HandOverBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _handOver?.BeforeBatch();
+        SystemGl.Flush();
     }
 
     /// <summary>

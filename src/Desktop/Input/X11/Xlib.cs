@@ -23,8 +23,16 @@ internal static unsafe partial class Xlib
     /// <summary>Xlib's XEvent is a union of 24 longs.</summary>
     public static readonly int EventSize = 24 * nint.Size;
 
+    /// <summary>Makes the library safe for calls from several threads; must come before its first connection.</summary>
+    [LibraryImport(Library)]
+    public static partial int XInitThreads();
+
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint XOpenDisplay(string? name);
+
+    /// <summary>Gives back memory the library returned.</summary>
+    [LibraryImport(Library)]
+    public static partial int XFree(void* data);
 
     [LibraryImport(Library)]
     public static partial int XCloseDisplay(nint display);
