@@ -51,6 +51,12 @@ public sealed class DesktopPlayer : IDisposable
     }
 
     /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, the settings, or F3.</summary>
+    private void Observe(GameWindow window, bool fresh)
+    {
+        var place = window.Place(fresh);
+        _windowKeeper.Observe(new WindowPlace(place.X, place.Y, place.Width, place.Height), window.IsFullScreen);
+    }
+
     /// <summary>Frames handed over flat out, shown from a thread of their own where the software renderer draws under X.</summary>
     private FrameHandOver StartHandOver()
     {
@@ -113,8 +119,7 @@ public sealed class DesktopPlayer : IDisposable
             if (_keys.WasTapped(KeyboardKey.F3))
                 _settings.SetFrameCounter(!_settings.ShowsFrameCounter);
             window.SetFullScreen(_settings.IsFullScreen);
-            var place = window.Place;
-            _windowKeeper.Observe(new WindowPlace(place.X, place.Y, place.Width, place.Height), window.IsFullScreen);
+            Observe(window, fresh: false);
 
             if (window.IsOutOfSight && !isLast)
             {
@@ -199,6 +204,8 @@ public sealed class DesktopPlayer : IDisposable
                 break;
         }
         handOver?.ShowHandedOver();
+        // Where the window was left, not where it stood when its position was last asked.
+        Observe(window, fresh: true);
         _windowKeeper.Flush();
         if (_options.PrintStats)
         {

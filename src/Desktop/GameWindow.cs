@@ -12,6 +12,8 @@ namespace AntHaul.Desktop;
 public sealed class GameWindow : IDisposable
 {
     private int _targetFrameRate = -2;
+    private System.Numerics.Vector2 _position;
+    private int _positionAge = PositionKeptFor;
 
     private GameWindow(bool verticalSync) => VerticalSync = verticalSync;
 
@@ -68,14 +70,23 @@ public sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>The window's place on the desktop and its size, in screen pixels.</summary>
-    public (int X, int Y, int Width, int Height) Place
+    /// <summary>Calls of <see cref="Place"/> that reuse the window's position before it is asked again.</summary>
+    public const int PositionKeptFor = 10;
+
+    /// <summary>
+    /// The window's place on the desktop and its size, in screen pixels. The size is what the
+    /// windowing library last heard; the position is asked of the display server, a round trip
+    /// that would cost every frame about as much as a small part of its drawing, only on every
+    /// <see cref="PositionKeptFor"/>th call, or now when <paramref name="fresh"/>.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) Place(bool fresh = false)
     {
-        get
+        if (fresh || ++_positionAge >= PositionKeptFor)
         {
-            var position = Raylib.GetWindowPosition();
-            return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _position = Raylib.GetWindowPosition();
+            _positionAge = 0;
         }
+        return ((int)_position.X, (int)_position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Moves and sizes the window as kept from the last run.</summary>
