@@ -51,6 +51,9 @@ public sealed class DesktopPlayer : IDisposable
     }
 
     /// <summary>The frame counter covers a corner of the HUD, so it shows only when asked for: <c>--stats</c>, the settings, or F3.</summary>
+    private bool ShowsFrameRate => _options.PrintStats || _settings.ShowsFrameCounter;
+
+    /// <summary>Tells the window keeper where the window stands this frame.</summary>
     private void Observe(GameWindow window, bool fresh)
     {
         var place = window.Place(fresh);
@@ -66,8 +69,6 @@ public sealed class DesktopPlayer : IDisposable
             : "DesktopPlayer: frames are shown from a thread of their own as soon as they are filled");
         return new FrameHandOver(swapThread);
     }
-
-    private bool ShowsFrameRate => _options.PrintStats || _settings.ShowsFrameCounter;
 
     public int Run()
     {

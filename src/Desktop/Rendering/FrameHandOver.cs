@@ -21,9 +21,6 @@ public sealed class FrameHandOver : IDisposable
 
     public FrameHandOver(SwapThread? swapThread = null) => _swapThread = swapThread;
 
-    /// <summary>Whether frames are shown from a thread of their own.</summary>
-    public bool ShowsOnItsOwnThread => _swapThread is not null;
-
     /// <summary>Sends what is batched and hands the finished frame to the driver, to be shown once filled.</summary>
     public void HandOver()
     {
