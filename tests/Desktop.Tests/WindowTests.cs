@@ -190,6 +190,38 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(moved >= shown.Count - 2, $"only {moved} of {shown.Count - 1} pictures differed from the one before: the window is not showing new frames");
     }
 
+    [Fact]
+    public void Running_flat_out_the_window_is_resized_again_and_again_and_goes_on_showing_whole_frames()
+    {
+        using var display = VirtualDisplay.OfItsOwn();
+        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
+        Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
+        using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
+        string window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
+        Thread.Sleep(1000);
+
+        // A new size gives the window new buffers while a frame may still be copied from the old ones.
+        var random = new Random(7);
+        for (int i = 0; i < 24; i++)
+        {
+            var (exit, _, error) = XPointer.Xdotool(display.Display!, "windowsize", window, random.Next(320, 1100).ToString(), random.Next(200, 700).ToString());
+            Assert.True(exit == 0, $"xdotool could not resize the window: {error}");
+            Thread.Sleep(i % 3 == 0 ? 120 : 15);
+        }
+        XPointer.Xdotool(display.Display!, "windowsize", window, ScenePhoto.Width.ToString(), ScenePhoto.Height.ToString());
+        Thread.Sleep(800);
+
+        Assert.False(player.HasExited, $"the player stopped while its window was resized:\n{player.OutputSoFar}");
+        var shown = XWindowPicture.Capture(display.Display!, window, ScenePhoto.Width, ScenePhoto.Height);
+        var (x, y) = HudSpot.Centre("SoundBt", ScenePhoto.Width, ScenePhoto.Height);
+        Assert.True(shown[y, x - 12].B > shown[y, x - 12].R + 60, $"after the resizing the window shows {shown[y, x - 12]} where the HUD's blue sound button should be");
+        var (heartX, heartY) = HudSpot.FirstHitPoint(ScenePhoto.Width, ScenePhoto.Height);
+        var heart = shown[heartY, heartX];
+        Assert.True(heart.R > heart.G + 120, $"after the resizing the window shows {heart} where the HUD's first red heart should be");
+        Assert.DoesNotContain("[Error]", player.OutputSoFar);
+    }
+
     private static int Differing((byte, byte, byte)[,] a, (byte, byte, byte)[,] b)
     {
         int differing = 0;

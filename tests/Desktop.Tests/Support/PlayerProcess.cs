@@ -69,6 +69,8 @@ public static class PlayerProcess
         /// <summary>The player's process id, which its window carries (_NET_WM_PID).</summary>
         public int Id => _process.Id;
 
+        public bool HasExited => _process.HasExited;
+
         public string OutputSoFar
         {
             get
