@@ -145,15 +145,9 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Running_flat_out_the_window_shows_whole_frames_one_after_another()
     {
         using var display = VirtualDisplay.OfItsOwn();
-        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
-        Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        // Flat out with every fill thread it would take the processors from the tests beside it
-        // (a sound test's recorder once found its server too busy to answer); two fill threads do.
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
         // Frames are shown from a thread of their own while the next one is sent: what the window
         // shows must still be a whole frame each time, never a cleared picture or one without its HUD.
-        using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
-        string window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
+        using var player = StartChaseFlatOut(display, out string window);
         Thread.Sleep(1500);
         Assert.True(player.WaitForOutput("frames are shown from a thread of their own", TimeSpan.FromSeconds(5)), $"the software renderer's frames are not shown from a thread of their own:\n{player.OutputSoFar}");
 
@@ -194,11 +188,7 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Running_flat_out_the_window_is_resized_again_and_again_and_goes_on_showing_whole_frames()
     {
         using var display = VirtualDisplay.OfItsOwn();
-        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
-        Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
-        using var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
-        string window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
+        using var player = StartChaseFlatOut(display, out string window);
         Thread.Sleep(1000);
 
         // A new size gives the window new buffers while a frame may still be copied from the old ones.
@@ -220,6 +210,27 @@ public class WindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var heart = shown[heartY, heartX];
         Assert.True(heart.R > heart.G + 120, $"after the resizing the window shows {heart} where the HUD's first red heart should be");
         Assert.DoesNotContain("[Error]", player.OutputSoFar);
+    }
+
+    /// <summary>"Chase" flat out in a window on <paramref name="display"/>, a server of the test's own; gives the window too.</summary>
+    private PlayerProcess.Running StartChaseFlatOut(VirtualDisplay display, out string window)
+    {
+        Assert.True(display.Display is not null, VirtualDisplay.Unavailable);
+        Assert.True(XPointer.IsInstalled, XPointer.Unavailable);
+        // Flat out with every fill thread it would take the processors from the tests beside it
+        // (a sound test's recorder once found its server too busy to answer); two fill threads do.
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, [SoftwareRasterThreads.Variable] = "2" };
+        var player = PlayerProcess.Start(["--scene", "Chase", "--no-vsync", "--steady-time", "--seed", "1", "--size", $"{ScenePhoto.Width}x{ScenePhoto.Height}", "--data-dir", _folder], environment);
+        try
+        {
+            window = XPointer.FindWindow(display.Display!, player.Id, TimeSpan.FromSeconds(20));
+            return player;
+        }
+        catch
+        {
+            player.Dispose();
+            throw;
+        }
     }
 
     private static int Differing((byte, byte, byte)[,] a, (byte, byte, byte)[,] b)
